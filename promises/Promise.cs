@@ -250,12 +250,18 @@ public sealed partial class Promise : IPromise, IDisposable
         lock (locker) return pool.Contains(promise);
     }
 
+    internal static void AllowInitAgain() => initialized = 0;
+
     internal static void ClearPool()
     {
         lock (locker)
         {
+            // Retired for good: they must not come back through their finalizers.
             foreach (var promise in pool)
+            {
                 promise.pooled = false;
+                GC.SuppressFinalize(promise);
+            }
             pool.Clear();
         }
     }

@@ -251,8 +251,12 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     {
         lock (locker)
         {
+            // Retired for good: they must not come back through their finalizers.
             foreach (var promise in pool)
+            {
                 promise.pooled = false;
+                GC.SuppressFinalize(promise);
+            }
             pool.Clear();
         }
     }
