@@ -13,7 +13,9 @@ public static class DeviceLanguages
         if (string.IsNullOrWhiteSpace(name))
             return DeviceLanguage.Unknown;
         name = name.Trim();
-        if (!int.TryParse(name, out _) && Enum.TryParse<DeviceLanguage>(name, ignoreCase: false, out var byName))
+        if (name.All(char.IsAsciiDigit))
+            return DeviceLanguage.Unknown;
+        if (Enum.TryParse<DeviceLanguage>(name, ignoreCase: false, out var byName))
             return byName;
         return FromCulture(name);
     }
