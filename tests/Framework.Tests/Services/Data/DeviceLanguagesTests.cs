@@ -17,6 +17,7 @@ public class DeviceLanguagesTests
     [InlineData("", DeviceLanguage.Unknown)]
     [InlineData(null, DeviceLanguage.Unknown)]
     [InlineData("Klingon", DeviceLanguage.Unknown)]
+    [InlineData("English, French", DeviceLanguage.Unknown)]
     public void Reads_language_and_culture_names(string? name, DeviceLanguage expected)
     {
         Assert.Equal(expected, DeviceLanguages.FromName(name));
