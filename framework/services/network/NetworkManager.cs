@@ -31,6 +31,12 @@ public class NetworkManager : BehaviourModule, INetworkManager
     /// <summary>Largest body accepted by <see cref="DownloadRaw"/>.</summary>
     public long MaxRawBytes { get; set; } = 64L * 1024 * 1024;
 
+    /// <summary>Image downloads end after this long, so a server that never answers cannot hold a caller for ever.</summary>
+    public int ImageTimeoutSeconds { get; set; } = 60;
+
+    /// <summary>The same bound for raw downloads, generous because bodies may be large.</summary>
+    public int RawTimeoutSeconds { get; set; } = 600;
+
     public IPromise<string> Get(string url, int timeoutSeconds)
     {
         var promise = Promise<string>.Create();
@@ -72,7 +78,7 @@ public class NetworkManager : BehaviourModule, INetworkManager
             return promise;
         }
 
-        new HttpDownload(SharedClient, uri, 0, MaxImageBytes, lifetime.Token).Start(download =>
+        new HttpDownload(SharedClient, uri, Math.Max(0, ImageTimeoutSeconds), MaxImageBytes, lifetime.Token).Start(download =>
         {
             if (download.Error != null)
             {
@@ -106,7 +112,7 @@ public class NetworkManager : BehaviourModule, INetworkManager
             return promise;
         }
 
-        var request = new HttpDownload(SharedClient, uri, 0, MaxRawBytes, lifetime.Token);
+        var request = new HttpDownload(SharedClient, uri, Math.Max(0, RawTimeoutSeconds), MaxRawBytes, lifetime.Token);
         request.Start(download =>
         {
             if (download.Error != null)

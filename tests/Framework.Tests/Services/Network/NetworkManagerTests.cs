@@ -70,6 +70,14 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_image_server_that_never_answers_still_settles_the_promise()
+    {
+        net.ImageTimeoutSeconds = 1;
+        server.Answer("/slow.png", LoopbackResponse.Silent());
+        Assert.Equal("Request timeout", Await(net.DownloadImage(server.Url("/slow.png"))).error!.Message);
+    }
+
+    [Fact]
     public void A_closed_port_rejects_with_the_client_error()
     {
         var url = server.Url("/gone");
