@@ -15,7 +15,6 @@ namespace Vantor.Services;
 public class NetworkManager : BehaviourModule, INetworkManager
 {
     public const string EmptyResponse = "Empty response";
-    public const string NotAnImage = "Response is not an image";
 
     private static readonly HttpClient SharedClient = CreateClient();
 
@@ -85,15 +84,11 @@ public class NetworkManager : BehaviourModule, INetworkManager
                 promise.Reject(new NetworkException(download.Error));
                 return;
             }
-            if (download.Body is not { Length: > 0 } body)
-            {
-                promise.Reject(new NetworkException(EmptyResponse));
-                return;
-            }
-            var texture = ImageDecoder.TryDecode(body);
+            // A body that decodes to no texture counts as empty, as the client reports it.
+            var texture = download.Body is { Length: > 0 } body ? ImageDecoder.TryDecode(body) : null;
             if (texture == null)
             {
-                promise.Reject(new NetworkException(NotAnImage));
+                promise.Reject(new NetworkException(EmptyResponse));
                 return;
             }
             if (!downloadedTextures.TryGetValue(url!, out var existing) || existing.IsDestroyed)

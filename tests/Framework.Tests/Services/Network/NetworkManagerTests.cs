@@ -141,7 +141,7 @@ public sealed class NetworkManagerTests : IDisposable
     public void A_failed_image_is_not_cached()
     {
         server.Answer("/bad.png", LoopbackResponse.Text("not an image"));
-        Assert.Equal("Response is not an image", Await(net.DownloadImage(server.Url("/bad.png"))).error!.Message);
+        Assert.Equal("Empty response", Await(net.DownloadImage(server.Url("/bad.png"))).error!.Message);
         server.Answer("/bad.png", LoopbackResponse.Bytes(Png, "image/png"));
         Assert.NotNull(Await(net.DownloadImage(server.Url("/bad.png"))).value);
         Assert.Equal(2, server.Hits("/bad.png"));
