@@ -87,7 +87,7 @@ public static class UISystem
         bool blocks = true;
         Rect clip = default;
         bool hasClip = false;
-        if (!layer.IsRootCanvas)
+        if (!layer.IsRoot)
         {
             Transform? parent = layer.Transform.Parent;
             alpha = CanvasGroup.EffectiveAlpha(parent);
@@ -115,17 +115,17 @@ public static class UISystem
         if (!isLayerRoot)
         {
             var nested = obj.GetComponent<Canvas>();
-            if (nested != null && (!nested.Enabled || nested.OverrideSorting)) return;
+            if (nested != null && (!nested.Enabled || nested.OwnLayer)) return;
         }
 
         rt.RefreshLayout();
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled)
         {
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+            alpha = group.IgnoresParents ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoresParents ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
-        var fitter = obj.GetComponent<ContentSizeFitter>();
+        var fitter = obj.GetComponent<ContentFitter>();
         if (fitter != null && fitter.Enabled) fitter.Apply();
         var layout = obj.GetComponent<LayoutGroup>();
         if (layout != null && layout.Enabled) layout.Apply();
@@ -136,7 +136,7 @@ public static class UISystem
         if (graphic != null && graphic.Enabled)
         {
             if (graphic is Text text) text.EnsureLayout();
-            bool visible = !masking || mask!.ShowMaskGraphic;
+            bool visible = !masking || mask!.DrawOwnGraphic;
             Add(new UIDrawItem(graphic, layer, graphic.GetDrawColor(alpha), clip, hasClip, visible, blocks && graphic.RaycastTarget));
         }
         if (masking)
