@@ -6,7 +6,7 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local axes.</summary>
 public class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [Serialized] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

@@ -13,10 +13,10 @@ namespace Engine.Physics;
 /// </summary>
 public class RingSegmentCollider : Collider
 {
-    private float _inner = 0.5f;
-    private float _outer = 1f;
-    private float _arc = 45f;
-    private float _thickness = 0.2f;
+    [Serialized] private float _inner = 0.5f;
+    [Serialized] private float _outer = 1f;
+    [Serialized] private float _arc = 45f;
+    [Serialized] private float _thickness = 0.2f;
 
     public float InnerRadius
     {
