@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local axes.</summary>
-public class BoxCollider : Collider
+public sealed class BoxCollider : Collider
 {
     [Serialized] private Vector3 _size = Vector3.One;
 

@@ -12,7 +12,7 @@ namespace Engine.Physics;
 /// transform puts it. Forces added with <see cref="ForceMode.Force"/> or
 /// <see cref="ForceMode.Acceleration"/> act during the next fixed step only.
 /// </summary>
-public class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour
 {
     /// <summary>The default cap of the angular speed: 7 radians per second, in degrees per second.</summary>
     public const float DefaultMaxAngularVelocity = 7f * 180f / MathF.PI;

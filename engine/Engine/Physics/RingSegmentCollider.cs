@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// so it turns with its ring. Under a non-uniform scale the nearest point is found in local space,
 /// which is close but not exact.
 /// </summary>
-public class RingSegmentCollider : Collider
+public sealed class RingSegmentCollider : Collider
 {
     [Serialized] private float _inner = 0.5f;
     [Serialized] private float _outer = 1f;

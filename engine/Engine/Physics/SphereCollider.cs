@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Physics;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the largest axis of the object's world scale.</summary>
-public class SphereCollider : Collider
+public sealed class SphereCollider : Collider
 {
     [Serialized] private float _radius = 0.5f;
 
