@@ -13,6 +13,11 @@ public static class BigNumberExtentions
     private static readonly Dictionary<BigInteger, string> cachedBigIntegers = new(100);
     private static readonly object cacheLock = new();
 
+    internal static int CacheCount
+    {
+        get { lock (cacheLock) return cachedBigIntegers.Count; }
+    }
+
     /// <summary>1500 as "1,50K": the leading group, two more digits when they are not 00, a suffix.</summary>
     public static string ToPrettyString(this BigInteger value)
     {
