@@ -116,6 +116,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Done(Action<T> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -129,6 +131,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Progress(Action<float> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -142,6 +146,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Catch(Action<Exception> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -155,6 +161,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Always(Action<T> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         if (state == PromiseState.Pending)
         {
             failActions.Add(_ => action(default!));
@@ -179,10 +187,14 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public static IPromise<T> Race(IPromise<T>[] promises) => Race((IEnumerable<IPromise<T>>)promises);
 
-    /// <summary>Settles like the first input to settle, passing its value on; empty stays pending.</summary>
+    /// <summary>Settles like the first input to settle, passing its value on. A race of no
+    /// promises could never settle, so it is rejected at once.</summary>
     public static IPromise<T> Race(IEnumerable<IPromise<T>> promises)
     {
         ArgumentNullException.ThrowIfNull(promises);
+        var inputs = promises as IReadOnlyCollection<IPromise<T>> ?? promises.ToArray();
+        if (inputs.Count == 0)
+            return Rejected(Promise.EmptyRace());
         var race = Create();
         Action<T> win = value =>
         {
@@ -194,7 +206,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
             if (race.CurrentState == PromiseState.Pending)
                 race.Reject(error, false);
         };
-        foreach (var promise in promises)
+        foreach (var promise in inputs)
             promise.Then(win).Catch(lose);
         return race;
     }
