@@ -24,6 +24,7 @@ public sealed class UiWorld : IDisposable
         TestHost.Reset();
         Screen.Reset();
         LoggingWindow.Log = new HookLog();
+        TestApp.RenewReady();
         Logs = Debug.Capture();
     }
 
