@@ -13,22 +13,3 @@ public abstract class LoggingWindow : Window
     protected override void OnStartHiding() => Log.Add(GetType().Name, "OnStartHiding");
     protected override void OnHidden() => Log.Add(GetType().Name, "OnHidden");
 }
-
-public sealed class FullA : LoggingWindow { }
-public sealed class FullB : LoggingWindow { }
-public sealed class PopUpP : LoggingWindow { }
-public sealed class PopUpQ : LoggingWindow { }
-
-public sealed class ThrowingWindow : Window
-{
-    public override void Init(WindowsManager windowsManager)
-    {
-        base.Init(windowsManager);
-        throw new InvalidOperationException("broken template");
-    }
-}
-
-public sealed class ResultWindow : WindowWithResult<int>
-{
-    public void Answer(int value) => Resolve(value);
-}
