@@ -1,0 +1,22 @@
+using Vantor.Core;
+using Vantor.Data;
+
+namespace Vantor.Services;
+
+[Serializable]
+public class LocalizationConfig : ModuleConfig
+{
+    [Serializable]
+    public class Language
+    {
+        public DeviceLanguage language;
+    }
+
+    public string publishedGoogleSheetUrl = string.Empty;
+    public DeviceLanguage fallbackLanguage = DeviceLanguage.English;
+    public Extention extention = Extention.TSV;
+    public Language[] availableLanguages = Array.Empty<Language>();
+    public bool allowEnglishOnly;
+
+    public char Separator => extention == Extention.TSV ? '\t' : ',';
+}

@@ -1,0 +1,8 @@
+namespace Vantor.Promises;
+
+public enum PromiseState
+{
+    Pending = 0,
+    Resolved = 1,
+    Rejected = 2,
+}

@@ -1,0 +1,3 @@
+namespace Vantor.Promises;
+
+public delegate void ValueDeltaHadnler<T>(T oldValue, T newValue);

@@ -1,0 +1,3 @@
+namespace Vantor.Promises;
+
+public delegate void ValueHanlder<T>(T value);
