@@ -57,6 +57,15 @@ public class QuestDataTests
         Assert.Equal("q", data.GetId());
     }
 
+    [Theory]
+    [InlineData(1L, ProgressItemStatus.Completed)]
+    [InlineData(4_000_000_000L, ProgressItemStatus.OnCooldown)]
+    public void Without_a_running_application_the_device_clock_decides_the_cooldown(long unlock, ProgressItemStatus expected)
+    {
+        var data = new QuestData { id = "q", unlockTimestamp = unlock, progress = 10 };
+        Assert.Equal(expected, data.GetStatus(Config()));
+    }
+
     [Fact]
     public void CreateQuest_starts_empty()
     {

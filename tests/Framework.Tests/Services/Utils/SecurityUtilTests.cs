@@ -141,6 +141,14 @@ public class SecurityUtilTests : IDisposable
         Assert.Equal(new SecuritySettings().salt, kept.salt);
     }
 
+    [Fact]
+    public void The_shipped_config_asset_supplies_usable_settings()
+    {
+        var settings = SecuritySettingsSource.Load();
+        Assert.Equal(16, settings.password.Length);
+        Assert.Equal(13, settings.SaltBytes.Length);
+    }
+
     private static byte[] Pbkdf2Sha1(byte[] password, byte[] salt, int iterations, int length)
     {
         using var hmac = new HMACSHA1(password);
