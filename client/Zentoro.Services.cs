@@ -1,4 +1,7 @@
+using Vantor.Cloud;
 using Vantor.Core;
+using Vantor.Rewards;
+using Vantor.UI;
 using Vantor.Data;
 using Vantor.Links;
 using Vantor.Promises;

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Vantor.Core;
+using Vantor.Services;
 using Vantor.Data;
 using Vantor.Promises;
 
@@ -146,7 +147,7 @@ public static partial class Zentoro
             if (code == CloudScriptResponseCode.OK && response != null && response.code == 200)
             {
                 var wallet = app!.Wallet;
-                if (wallet != null && response.wallet != null) wallet.ForceRefresh(response.wallet.rubyCredits);
+                wallet?.ForceRefresh(response.wallet.rubyCredits);
                 result.Resolve(true);
             }
             else
@@ -172,6 +173,6 @@ public static partial class Zentoro
     public class SpendTovinsResponse
     {
         public int code;
-        public Wallet? wallet;
+        public Wallet wallet;
     }
 }

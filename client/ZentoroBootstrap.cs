@@ -13,7 +13,7 @@ public class ZentoroBootstrap : Behaviour
     private static readonly Action<Exception> SharedErrorCallback = OnInitFailed;
     private IStatefulEvent<bool>? liveFlag;
 
-    protected override void OnCreate()
+    public override void OnCreate()
     {
         SceneObject.SetActive(false);
         Fortune?.SetActive(false);
@@ -38,7 +38,7 @@ public class ZentoroBootstrap : Behaviour
         SceneObject.SetActive(live);
     }
 
-    protected override void OnDestroy()
+    public override void OnDestroy()
     {
         if (liveFlag != null) liveFlag.OnValueChanged -= OnLiveChanged;
         liveFlag = null;
