@@ -23,7 +23,7 @@ public class ContainerBootBenchmark
         BootToModulesInitialized();
     }
 
-    [IterationCleanup]
+    [GlobalCleanup]
     public void Cleanup() => App<BenchApp>.Unload();
 
     [Benchmark]

@@ -76,8 +76,11 @@ public abstract class Graphic : Behaviour
         return new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A * groupAlpha);
     }
 
-    /// <summary>Whether a screen point hits this graphic (before clipping and flags).</summary>
-    public virtual bool HitTest(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
+    /// <summary>
+    /// Whether a screen point hits this graphic, before clipping and flags, with the layout of the last
+    /// canvas update (the raycast runs right after one). Override for shapes other than the rectangle.
+    /// </summary>
+    public virtual bool HitTest(Vector2 screenPoint) => RectTransform.ContainsScreenPointAsLaidOut(screenPoint);
 
     /// <summary>The four corners on screen in pixels: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetScreenCorners(Span<Vector3> corners) => RectTransform.GetWorldCorners(corners);

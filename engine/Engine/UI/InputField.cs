@@ -75,6 +75,28 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>
+    /// Where the host draws the caret, in the text component's local space: the left edge of the
+    /// character after the caret (or the end of the last one) on its baseline. Zero without a text component.
+    /// </summary>
+    public System.Numerics.Vector2 GetCaretLocalPosition()
+    {
+        if (!SceneObject.Exists(_textComponent)) return System.Numerics.Vector2.Zero;
+        ReadOnlySpan<TextGlyph> glyphs = _textComponent!.Glyphs;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            if (glyphs[i].SourceIndex >= _caret) return new System.Numerics.Vector2(glyphs[i].X, glyphs[i].Baseline);
+        }
+        if (glyphs.Length > 0)
+        {
+            TextGlyph last = glyphs[^1];
+            return new System.Numerics.Vector2(last.X + last.Advance, last.Baseline);
+        }
+        Rect r = _textComponent.RectTransform.Rect;
+        FontFace face = _textComponent.Face;
+        return new System.Numerics.Vector2(r.XMin, r.YMax - face.GetAscent(_textComponent.FontSize));
+    }
+
     /// <summary>Gives the field the keyboard, caret at the end.</summary>
     public void ActivateInputField()
     {

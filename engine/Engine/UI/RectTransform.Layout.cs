@@ -142,6 +142,13 @@ public partial class RectTransform
     /// <summary>Whether a screen point falls inside the rectangle (rotation and scale included).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => Rect.Contains(ScreenToLocalPoint(screenPoint));
 
+    /// <summary>As <see cref="ContainsScreenPoint"/>, trusting the layout of the last canvas update (for raycasts right after it).</summary>
+    internal bool ContainsScreenPointAsLaidOut(Vector2 screenPoint)
+    {
+        Vector3 local = InverseTransformPoint(new Vector3(screenPoint, 0f));
+        return Rect.Contains(new Vector2(local.X, local.Y));
+    }
+
     /// <summary>Size of the parent's rectangle; zero when the parent is not a rectangle.</summary>
     public Vector2 ParentSize() => Parent is RectTransform p ? p.ComputeSize() : Vector2.Zero;
 

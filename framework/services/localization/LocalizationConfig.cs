@@ -1,5 +1,6 @@
 using Vantor.Core;
 using Vantor.Data;
+using Vantor.Links;
 
 namespace Vantor.Services;
 
@@ -10,6 +11,7 @@ public class LocalizationConfig : ModuleConfig
     public class Language
     {
         public DeviceLanguage language;
+        public SpriteLink icon = new();
     }
 
     public string publishedGoogleSheetUrl = string.Empty;

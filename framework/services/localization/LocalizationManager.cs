@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine;
+using Engine.Rendering;
 using Vantor.Core;
 using Vantor.Data;
 using Vantor.Links;
@@ -94,6 +95,13 @@ public partial class LocalizationManager : Module, ILocalizationManager
         networkManager.Get(Config.publishedGoogleSheetUrl, DownloadTimeoutSeconds)
             .Then(body => promise.Resolve(body), error => promise.Reject(error));
         return promise;
+    }
+
+    public Sprite? GetLanguageIcon(DeviceLanguage language)
+    {
+        var entry = (Config.availableLanguages ?? Array.Empty<LocalizationConfig.Language>())
+            .FirstOrDefault(candidate => candidate != null && candidate.language == language);
+        return entry?.icon?.Value;
     }
 
     protected override IPromise GetInitPromise()

@@ -57,9 +57,20 @@ public sealed class HttpDownload
     {
         Task.Run(async () =>
         {
-            await RunAsync().ConfigureAwait(false);
-            isDone = true;
-            Dispatcher.RunOnMainThread(() => onCompleteOnMainThread(this));
+            try
+            {
+                await RunAsync().ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever fails, the request completes, so its promise settles.
+                Error ??= e.Message;
+            }
+            finally
+            {
+                isDone = true;
+                Dispatcher.RunOnMainThread(() => onCompleteOnMainThread(this));
+            }
         });
     }
 

@@ -15,7 +15,6 @@ namespace Vantor.Services;
 public class NetworkManager : BehaviourModule, INetworkManager
 {
     public const string EmptyResponse = "Empty response";
-    public const string NotAnImage = "Response is not an image";
 
     private static readonly HttpClient SharedClient = CreateClient();
 
@@ -30,6 +29,12 @@ public class NetworkManager : BehaviourModule, INetworkManager
 
     /// <summary>Largest body accepted by <see cref="DownloadRaw"/>.</summary>
     public long MaxRawBytes { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>Image downloads end after this long, so a server that never answers cannot hold a caller for ever.</summary>
+    public int ImageTimeoutSeconds { get; set; } = 60;
+
+    /// <summary>The same bound for raw downloads, generous because bodies may be large.</summary>
+    public int RawTimeoutSeconds { get; set; } = 600;
 
     public IPromise<string> Get(string url, int timeoutSeconds)
     {
@@ -72,22 +77,18 @@ public class NetworkManager : BehaviourModule, INetworkManager
             return promise;
         }
 
-        new HttpDownload(SharedClient, uri, 0, MaxImageBytes, lifetime.Token).Start(download =>
+        new HttpDownload(SharedClient, uri, Math.Max(0, ImageTimeoutSeconds), MaxImageBytes, lifetime.Token).Start(download =>
         {
             if (download.Error != null)
             {
                 promise.Reject(new NetworkException(download.Error));
                 return;
             }
-            if (download.Body is not { Length: > 0 } body)
-            {
-                promise.Reject(new NetworkException(EmptyResponse));
-                return;
-            }
-            var texture = ImageDecoder.TryDecode(body);
+            // A body that decodes to no texture counts as empty, as the client reports it.
+            var texture = download.Body is { Length: > 0 } body ? ImageDecoder.TryDecode(body) : null;
             if (texture == null)
             {
-                promise.Reject(new NetworkException(NotAnImage));
+                promise.Reject(new NetworkException(EmptyResponse));
                 return;
             }
             if (!downloadedTextures.TryGetValue(url!, out var existing) || existing.IsDestroyed)
@@ -106,7 +107,7 @@ public class NetworkManager : BehaviourModule, INetworkManager
             return promise;
         }
 
-        var request = new HttpDownload(SharedClient, uri, 0, MaxRawBytes, lifetime.Token);
+        var request = new HttpDownload(SharedClient, uri, Math.Max(0, RawTimeoutSeconds), MaxRawBytes, lifetime.Token);
         request.Start(download =>
         {
             if (download.Error != null)

@@ -23,7 +23,10 @@ public class JsonSerializator : Module, ISerializator
             return null;
         try
         {
-            return Json.Deserialize(Prefs.GetString(key), type);
+            var text = Prefs.GetString(key);
+            if (string.IsNullOrWhiteSpace(text))
+                throw new FormatException("the stored record is empty");
+            return Json.Deserialize(text, type);
         }
         catch (Exception e)
         {
@@ -42,6 +45,8 @@ public class JsonSerializator : Module, ISerializator
         try
         {
             var text = Prefs.GetString(key);
+            if (string.IsNullOrWhiteSpace(text))
+                throw new FormatException("the stored record is empty");
             // Malformed text is refused before any field is touched.
             Newtonsoft.Json.Linq.JToken.Parse(text);
             if (objectToOverwrite.GetType().IsValueType)

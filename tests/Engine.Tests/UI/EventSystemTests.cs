@@ -206,4 +206,56 @@ public sealed class EventSystemTests
         Assert.Equal(2, clicks);
         Assert.Equal(2, log.Exceptions.Count);
     }
+
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(30f, 1)]
+    public void A_small_wobble_while_pressed_still_clicks_when_nothing_drags(float wobble, int expectedClicks)
+    {
+        using var ui = new UIFixture();
+        Canvas canvas = ui.CreateCanvas();
+        var button = CreateImage("b", canvas.Transform, V(0, 0), V(200, 200)).SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Frame();
+
+        Press(Centre);
+        MoveTo(Centre + V(wobble, 0));
+        Release(Centre + V(wobble, 0));
+
+        Assert.Equal(expectedClicks, clicks);
+    }
+
+    [Fact]
+    public void A_destroyed_focused_object_stops_being_selected()
+    {
+        using var ui = new UIFixture();
+        Canvas canvas = ui.CreateCanvas();
+        Image background = CreateImage("field", canvas.Transform, V(0, 0), V(600, 100));
+        var field = background.SceneObject.AddComponent<InputField>();
+        field.ActivateInputField();
+        Assert.Same(background.SceneObject, EventSystem.Selected);
+
+        SceneObject.Destroy(background.SceneObject);
+        Frame(2);
+
+        Assert.Null(EventSystem.Selected);
+    }
+
+    [Fact]
+    public void A_listener_removed_while_the_click_is_raised_still_runs_this_time_only()
+    {
+        using var ui = new UIFixture();
+        Canvas canvas = ui.CreateCanvas();
+        var button = CreateImage("b", canvas.Transform, V(0, 0), V(100, 100)).SceneObject.AddComponent<Button>();
+        int second = 0;
+        Action secondListener = () => second++;
+        button.OnClick.AddListener(() => button.OnClick.RemoveListener(secondListener));
+        button.OnClick.AddListener(secondListener);
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(1, second);
+    }
 }

@@ -133,4 +133,25 @@ public sealed class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Equal("", field.Text);
     }
+
+    [Fact]
+    public void The_caret_moves_with_the_arrow_keys_and_typing_inserts_at_it()
+    {
+        using var ui = new UIFixture();
+        Canvas canvas = ui.CreateCanvas();
+        (InputField field, Text shown) = CreateField(canvas, 0);
+        field.Text = "ac";
+        Frame();
+
+        field.ActivateInputField();
+        Input.FeedKeyTap(Key.Left);
+        Frame();
+        float caretX = field.GetCaretLocalPosition().X;
+        Input.FeedText("b");
+        Frame();
+
+        Assert.Equal("abc", field.Text);
+        Assert.Equal(2, field.CaretPosition);
+        Assert.Equal(shown.Glyphs[1].X, caretX, 3);
+    }
 }

@@ -189,4 +189,31 @@ public sealed class TextTests
         Assert.Equal(0x1F600, text.Glyphs[1].CodePoint);
         Assert.Equal(3, text.Glyphs[2].SourceIndex);
     }
+
+    [Fact]
+    public void A_truncated_font_file_is_logged_and_measured_with_fallback_metrics()
+    {
+        using var ui = new UIFixture();
+        using var log = Debug.Capture();
+        byte[] whole = File.ReadAllBytes(Path.Combine(Resources.AssetRoot, "fonts", "DejaVuSans.ttf"));
+        var cut = new Font("cut", whole.AsSpan(0, 4096).ToArray());
+
+        FontFace face = FontFace.For(cut);
+
+        Assert.True(face.IsFallback);
+        Assert.True(log.Contains(LogLevel.Error, "cut"));
+    }
+
+    [Fact]
+    public void Resizing_the_rectangle_wraps_the_text_again()
+    {
+        using var ui = new UIFixture();
+        Canvas canvas = ui.CreateCanvas();
+        Text text = CreateText(canvas, "one two three four five six", V(2000, 400));
+        Assert.Equal(1, text.LineCount);
+
+        text.RectTransform.SizeDelta = V(200, 400);
+
+        Assert.True(text.LineCount > 1);
+    }
 }

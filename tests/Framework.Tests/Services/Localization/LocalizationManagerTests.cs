@@ -265,6 +265,21 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_icon_of_a_language_is_the_first_configured_one()
+    {
+        var flag = Engine.Rendering.Sprite.Create(new Texture2D("fr", 1, 1), "fr");
+        Resources.Register("Tests/Flags/fr", flag);
+        config.availableLanguages = new[]
+        {
+            new LocalizationConfig.Language { language = DeviceLanguage.French, icon = Link.Create<SpriteLink>("Tests/Flags/fr") },
+            new LocalizationConfig.Language { language = DeviceLanguage.French },
+        };
+        var manager = Start();
+        Assert.Same(flag, manager.GetLanguageIcon(DeviceLanguage.French));
+        Assert.Null(manager.GetLanguageIcon(DeviceLanguage.German));
+    }
+
+    [Fact]
     public void Without_a_config_it_starts_on_the_built_in_sheet_with_an_error()
     {
         var manager = new LocalizationManager(null) { CacheFilePath = CachePath };

@@ -70,6 +70,14 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_image_server_that_never_answers_still_settles_the_promise()
+    {
+        net.ImageTimeoutSeconds = 1;
+        server.Answer("/slow.png", LoopbackResponse.Silent());
+        Assert.Equal("Request timeout", Await(net.DownloadImage(server.Url("/slow.png"))).error!.Message);
+    }
+
+    [Fact]
     public void A_closed_port_rejects_with_the_client_error()
     {
         var url = server.Url("/gone");
@@ -133,7 +141,7 @@ public sealed class NetworkManagerTests : IDisposable
     public void A_failed_image_is_not_cached()
     {
         server.Answer("/bad.png", LoopbackResponse.Text("not an image"));
-        Assert.Equal("Response is not an image", Await(net.DownloadImage(server.Url("/bad.png"))).error!.Message);
+        Assert.Equal("Empty response", Await(net.DownloadImage(server.Url("/bad.png"))).error!.Message);
         server.Answer("/bad.png", LoopbackResponse.Bytes(Png, "image/png"));
         Assert.NotNull(Await(net.DownloadImage(server.Url("/bad.png"))).value);
         Assert.Equal(2, server.Hits("/bad.png"));

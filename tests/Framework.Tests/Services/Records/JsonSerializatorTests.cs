@@ -95,7 +95,7 @@ public class JsonSerializatorTests : IDisposable
         Assert.Equal(3, ((QuestConfig)config).targetAmount);
     }
 
-    public static TheoryData<string> CorruptTexts => new() { "{not json", "{\"level\":\"many\"}", "[1,2]", "{\"scores\":{}}" };
+    public static TheoryData<string> CorruptTexts => new() { "{not json", "{\"level\":\"many\"}", "[1,2]", "{\"scores\":{}}", "" };
 
     [Theory]
     [MemberData(nameof(CorruptTexts))]
@@ -114,6 +114,14 @@ public class JsonSerializatorTests : IDisposable
         var target = new Profile { name = "safe" };
         Assert.Same(target, serializator.Deserialize(target));
         Assert.Equal("safe", target.name);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_record_stored_as_a_number_reads_as_corrupt()
+    {
+        Prefs.SetInt("Profile", 3);
+        Assert.Null(serializator.Deserialize<Profile>());
         Assert.Single(log.Errors);
     }
 
