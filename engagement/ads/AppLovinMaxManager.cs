@@ -62,7 +62,9 @@ public class AppLovinMaxManager : Module, IAdsManager
         client.SetKey(config.key);
         client.Start();
         if (App.Boot != null) App.Boot.OnFocused += Boot_OnFocused;
-        client.Started += OnClientStarted;
+        // A client that had started before (the module made again) sends no second started notice.
+        if (client.IsStarted) OnClientStarted();
+        else client.Started += OnClientStarted;
         init.Resolve();
         return init;
     }

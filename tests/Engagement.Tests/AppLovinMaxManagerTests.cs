@@ -183,6 +183,18 @@ public class AppLovinMaxManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_interstitial_show_rejects_the_pending_one_first()
+    {
+        var m = world.Start();
+        world.UntilInterstitialReady();
+        world.Client.Script.EnqueueShow(AdFormat.Interstitial, AdShowOutcome.Watched);
+        var first = m.ShowInterstitial("general_ad");
+        var second = m.ShowInterstitial("general_ad");
+        Assert.Equal(PromiseState.Rejected, first.CurrentState);
+        Assert.Equal(PromiseState.Rejected, second.CurrentState);
+    }
+
+    [Fact]
     public void Without_a_banner_setting_no_banner_is_made_but_SetBannerShown_still_shows_the_unit()
     {
         var m = world.Start();

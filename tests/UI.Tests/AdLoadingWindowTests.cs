@@ -97,6 +97,18 @@ public class AdLoadingWindowTests : IDisposable
     }
 
     [Fact]
+    public void Closed_by_the_back_key_it_answers_false()
+    {
+        var ads = new ScriptedAds { HoldAnswers = true };
+        var result = Show(ads);
+        world.Settle();
+        world.PressBack();
+        world.Settle();
+        Assert.False(Answer(result));
+        Assert.False(world.Get<AdLoadingWindow>().IsShown);
+    }
+
+    [Fact]
     public void A_full_screen_window_over_it_answers_false()
     {
         var ads = new ScriptedAds { HoldAnswers = true };

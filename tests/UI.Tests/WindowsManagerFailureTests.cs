@@ -60,6 +60,22 @@ public class WindowsManagerFailureTests : IDisposable
         Assert.Same(hud, m.GetRootCanvas(CanvasType.HUD));
     }
 
+    [Fact]
+    public void The_default_canvas_and_the_windows_on_it_survive_a_scene_load()
+    {
+        world.AddTemplate<PopUpP>(fullScreen: false);
+        var m = world.StartWithoutCanvas();
+        var canvas = m.GetRootCanvas(CanvasType.Window);
+        Engine.Scenes.SceneManager.Register("Other", _ => { });
+        Engine.Scenes.SceneManager.LoadScene("Other");
+        world.Step(2);
+        Assert.False(canvas.IsDestroyed);
+        Assert.False(m.GetWindow<PopUpP>()!.IsDestroyed);
+        m.Show<PopUpP>();
+        world.Settle();
+        Assert.True(m.GetWindow<PopUpP>()!.IsShown);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f, 100f, 100f)]
     [InlineData(0f, float.PositiveInfinity, 100f, 100f)]

@@ -217,16 +217,21 @@ public class WindowsManager : BehaviourModule, IWindowsManager
     {
         StepAnimation(showAnimation);
         StepAnimation(hideAnimation);
-        if (Input.BackPressed && Top is { CanBeClosed: true } top)
-        {
-            if (top.IsFullScreen) HideTopFullScreenWindow();
-            else
-            {
-                windowStack.RemoveAt(windowStack.Count - 1);
-                actionQueue.Enqueue(() => HideSingle(top));
-            }
-        }
+        if (Input.BackPressed) OnBackKey();
         ProcessActionQueue();
+    }
+
+    // Kept out of Update so that the closure below is made only when the key went down.
+    private void OnBackKey()
+    {
+        if (Top is not { CanBeClosed: true } top) return;
+        if (top.IsFullScreen)
+        {
+            HideTopFullScreenWindow();
+            return;
+        }
+        windowStack.RemoveAt(windowStack.Count - 1);
+        actionQueue.Enqueue(() => HideSingle(top));
     }
 
     private void ProcessActionQueue()

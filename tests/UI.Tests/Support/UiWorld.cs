@@ -61,6 +61,18 @@ public sealed class UiWorld : IDisposable
         return Manager;
     }
 
+    /// <summary>Makes the manager without root canvases, on an object kept across scene loads, as the module factory does.</summary>
+    public WindowsManager StartWithoutCanvas()
+    {
+        var root = new SceneObject("WindowsManager");
+        SceneObject.DontDestroyOnLoad(root);
+        Manager = root.AddComponent<WindowsManager>();
+        App.Windows = Manager;
+        Manager.SetUp(App);
+        Manager.Init();
+        return Manager;
+    }
+
     public T Get<T>() where T : Window => Manager.GetWindow<T>()!;
 
     public void Step(int frames = 1, float delta = Frame) => TestHost.Step(frames, delta);
