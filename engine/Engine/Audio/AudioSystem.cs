@@ -15,11 +15,15 @@ public static class AudioSystem
     private static long _nextId;
     private static bool _resetHooked;
 
-    /// <summary>Where voices go; <see cref="NullAudioOutput"/> unless the host sets its device.</summary>
+    /// <summary>Where voices go; <see cref="NullAudioOutput"/> unless the host sets its device (a runtime reset restores it).</summary>
     public static IAudioOutput Output
     {
         get => _output;
-        set => _output = value ?? NullAudioOutput.Instance;
+        set
+        {
+            EnsureInstalled();
+            _output = value ?? NullAudioOutput.Instance;
+        }
     }
 
     /// <summary>Master volume over every group, 0 to 1.</summary>
@@ -197,6 +201,7 @@ public static class AudioSystem
 
         Playing.Clear();
         MasterVolume = 1f;
+        _output = NullAudioOutput.Instance;
         EngineRuntime.AfterUpdate.Add(UpdateAction);
     }
 }

@@ -26,6 +26,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         set { _targetGraphic = value; ApplyTint(); }
     }
 
+    /// <summary>The target graphic when it is an image (a button's picture, swapped for state icons).</summary>
+    public Image? Image => _targetGraphic as Image;
+
     public ColorBlock Colors
     {
         get => _colors;

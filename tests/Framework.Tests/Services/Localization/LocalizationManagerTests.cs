@@ -105,6 +105,16 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_comma_sheet_is_read_with_the_configured_separator()
+    {
+        config.extention = Extention.CSV;
+        UseBuiltIn("key,English,French\nplay,Play,Jouer\ntabbed,a\tb,c\n");
+        var manager = Start();
+        Assert.Equal("Play", manager.GetText("play"));
+        Assert.Equal("a\tb", manager.GetText("tabbed"));
+    }
+
+    [Fact]
     public void A_stored_choice_wins_without_an_event()
     {
         store.Serialize(new LocalizationManager.SelectedLanguage { language = DeviceLanguage.French }, true);
