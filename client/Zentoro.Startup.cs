@@ -32,6 +32,9 @@ public static partial class Zentoro
         Engine.Application.SleepTimeout = -1;
         Engine.Application.TargetFrameRate = 90;
         initializing = true;
+        // The platform's own windows must be registered before the window manager loads "Windows".
+        Vantor.Cloud.CloudWindowTemplates.EnsureRegistered();
+        Vantor.Rewards.RewardsWindowTemplates.EnsureRegistered();
         AppBoot.BootUp<ZentoroAppBoot>().Then(
             () => OnBootSucceeded(successCallback),
             error => OnBootFailed(error, errorCallback));
