@@ -31,9 +31,6 @@ public class AdsMediator : Module, IAdsManager
     public event Action<RewardedAdErrorArgs> OnRewardedError = delegate { };
     public event Action OnInterstitialWatched = delegate { };
 
-    /// <summary>Tells the calls to answer as the development editor does, without touching any module.</summary>
-    public static Func<bool> IsEditor { get; set; } = () => Application.IsEditor;
-
     public IStatefulEvent<bool> BannerShown => bannerShown;
 
     public IReadOnlyList<IAdsManager> Managers => managers;
@@ -59,7 +56,7 @@ public class AdsMediator : Module, IAdsManager
 
     public bool IsRewardedReady()
     {
-        if (IsEditor()) return true;
+        if (Application.IsEditor) return true;
         foreach (var m in managers)
             if (m.IsRewardedReady()) return true;
         return false;
@@ -67,7 +64,7 @@ public class AdsMediator : Module, IAdsManager
 
     public bool IsInterstitialReady()
     {
-        if (IsEditor()) return true;
+        if (Application.IsEditor) return true;
         foreach (var m in managers)
             if (m.IsInterstitialReady()) return true;
         return false;
@@ -80,7 +77,7 @@ public class AdsMediator : Module, IAdsManager
 
     public IPromise<RewardedShowResult> ShowRewarded(string placementId)
     {
-        if (IsEditor()) return Promise<RewardedShowResult>.Resolved(RewardedShowResult.Success);
+        if (Application.IsEditor) return Promise<RewardedShowResult>.Resolved(RewardedShowResult.Success);
         foreach (var m in managers)
             if (m.IsRewardedReady()) return m.ShowRewarded(placementId);
         return Promise<RewardedShowResult>.Resolved(RewardedShowResult.NotReady);
@@ -88,7 +85,7 @@ public class AdsMediator : Module, IAdsManager
 
     public IPromise<bool> ShowRewardedWithLoadingWindow(string placementId)
     {
-        if (IsEditor()) return Promise<bool>.Resolved(true);
+        if (Application.IsEditor) return Promise<bool>.Resolved(true);
         if (managers.Count == 0) return Promise<bool>.Resolved(false);
         foreach (var m in managers)
             if (m.IsRewardedReady()) return m.ShowRewardedWithLoadingWindow(placementId);
@@ -97,7 +94,7 @@ public class AdsMediator : Module, IAdsManager
 
     public IPromise ShowInterstitial(string placementId)
     {
-        if (IsEditor()) return Promise.Resolved();
+        if (Application.IsEditor) return Promise.Resolved();
         foreach (var m in managers)
             if (m.IsInterstitialReady()) return m.ShowInterstitial(placementId);
         return Promise.Rejected(new Exception());

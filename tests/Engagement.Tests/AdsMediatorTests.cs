@@ -19,13 +19,12 @@ public class AdsMediatorTests : IDisposable
     {
         TestHost.Reset();
         logs = Debug.Capture();
-        AdsMediator.IsEditor = () => false;
     }
 
     public void Dispose()
     {
-        AdsMediator.IsEditor = () => Application.IsEditor;
         logs.Dispose();
+        TestHost.Reset();
     }
 
     private ModuleLink Link(IAdsManager module)
@@ -148,7 +147,7 @@ public class AdsMediatorTests : IDisposable
         var module = new FakeAdsModule("only");
         Link(module);
         var m = Start();
-        AdsMediator.IsEditor = () => true;
+        Application.IsEditor = true;
         Assert.True(m.IsRewardedReady());
         Assert.Equal(RewardedShowResult.Success, Value(m.ShowRewarded("x2_reward")));
         Assert.True(Value(m.ShowRewardedWithLoadingWindow("x2_reward")));

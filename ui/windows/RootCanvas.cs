@@ -12,7 +12,7 @@ namespace Vantor.UI;
 /// A root canvas of one <see cref="CanvasType"/>. Windows, the animation containers and the top bar
 /// live under <see cref="Rectangle"/>: the safe-area child when one is set, else the canvas itself.
 /// </summary>
-public class RootCanvas : Behaviour
+public class RootCanvas : Behaviour, IRootCanvas
 {
     public CanvasType type = CanvasType.Window;
     public RectTransform? safeAreaRect;

@@ -13,7 +13,7 @@ internal static class WindowTexts
         if (key == null) return "";
         try
         {
-            var local = App.Core?.Local;
+            var local = App.Core?.GetModule<ILocalizationManager>();
             return local != null ? local.GetText(key) : key;
         }
         catch (Exception e)

@@ -163,7 +163,10 @@ public class WindowsManager : BehaviourModule, IWindowsManager
         if (topBar != null) topBar.IsShown = visible;
     }
 
+    /// <summary>The root canvas of that type, made when missing.</summary>
     public RootCanvas GetRootCanvas(CanvasType type) => FindCanvas(type);
+
+    IRootCanvas? IWindowsManager.GetRootCanvas(CanvasType type) => FindCanvas(type);
 
     // ---- used by the window base ----
 

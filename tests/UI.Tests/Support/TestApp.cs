@@ -24,6 +24,9 @@ public sealed class TestApp : App
     public override ITimer Timer => null!;
     public override IWindowsManager WindowsManager => Windows!;
 
+    /// <summary>Gives the application a fresh, pending init promise (each test starts before start-up ended).</summary>
+    public static void RenewReady() => RenewInitPromise();
+
     /// <summary>Settles the application's init promise, as the end of start-up does.</summary>
     public static void ResolveReady()
     {

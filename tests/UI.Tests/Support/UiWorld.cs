@@ -24,6 +24,7 @@ public sealed class UiWorld : IDisposable
         TestHost.Reset();
         Screen.Reset();
         LoggingWindow.Log = new HookLog();
+        TestApp.RenewReady();
         Logs = Debug.Capture();
     }
 
@@ -47,11 +48,15 @@ public sealed class UiWorld : IDisposable
     }
 
     /// <summary>Makes the manager (with a "Window" root canvas) and initializes it.</summary>
-    public WindowsManager Start(float animationDuration = 0.5f)
+    public WindowsManager Start(float animationDuration = 0.5f) =>
+        StartWith(manager => manager.animationDuration = animationDuration);
+
+    /// <summary>Makes the manager, lets the test adjust its settings, then initializes it.</summary>
+    public WindowsManager StartWith(Action<WindowsManager> settings)
     {
         var root = new SceneObject("WindowsManager");
         Manager = root.AddComponent<WindowsManager>();
-        Manager.animationDuration = animationDuration;
+        settings(Manager);
         var canvasObj = SceneObject.CreateUI("Window", root.Transform);
         canvasObj.AddComponent<Canvas>();
         canvasObj.AddComponent<RootCanvas>().type = CanvasType.Window;
