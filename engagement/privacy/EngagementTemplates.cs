@@ -12,5 +12,6 @@ public static class EngagementTemplates
     public static void EnsureRegistered()
     {
         PrivacyWindowTemplates.EnsureRegistered();
+        AnalyticsHubTemplate.EnsureRegistered();
     }
 }
