@@ -12,6 +12,7 @@ public static class EngagementTemplates
     public static void EnsureRegistered()
     {
         PrivacyWindowTemplates.EnsureRegistered();
+        RateUsWindowTemplates.EnsureRegistered();
         AnalyticsHubTemplate.EnsureRegistered();
     }
 }
