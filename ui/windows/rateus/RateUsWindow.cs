@@ -14,6 +14,10 @@ public class RateUsWindow : Window
     public Button? notDecidedButton;
     /// <summary>The application store's web address in front of "/store/apps/details".</summary>
     public string storeAddress = "https://apps.store.example";
+    public Text? titleText;
+    public Text? messageText;
+    public string titleKey = "rate_us_title";
+    public string messageKey = "rate_us_message";
 
     public event Action OnGameRated = delegate { };
 
@@ -23,6 +27,13 @@ public class RateUsWindow : Window
         foreach (var star in nonRatingStars) star?.OnClick.AddListener(ShowRatedPopup);
         foreach (var star in ratingStars) star?.OnClick.AddListener(RedirectToStorePage);
         notDecidedButton?.OnClick.AddListener(Hide);
+    }
+
+    protected internal override void OnStartShowing()
+    {
+        base.OnStartShowing();
+        if (titleText != null) titleText.Value = WindowTexts.Get(titleKey);
+        if (messageText != null) messageText.Value = WindowTexts.Get(messageKey);
     }
 
     public void ShowRatedPopup()

@@ -28,8 +28,10 @@ public static class RateUsWindowTemplates
     public static SceneObject Build()
     {
         var window = StandardWindowTemplates.PopUpRoot<RateUsWindow>("RateUsWindow", new Vector2(900f, 620f), out var card);
-        var question = UiBuilder.Label("Question", card, "Enjoying the game? Rate it!", 54f, Light);
-        UiBuilder.Anchor(question.RectTransform, new Vector2(0.06f, 0.66f), new Vector2(0.94f, 0.94f));
+        window.titleText = UiBuilder.Label("Title", card, "", 58f, Light);
+        UiBuilder.Anchor(window.titleText.RectTransform, new Vector2(0.06f, 0.8f), new Vector2(0.94f, 0.96f));
+        window.messageText = UiBuilder.Label("Message", card, "", 44f, Light);
+        UiBuilder.Anchor(window.messageText.RectTransform, new Vector2(0.06f, 0.64f), new Vector2(0.94f, 0.8f));
 
         var stars = new Button[StarCount];
         for (var i = 0; i < StarCount; i++)
