@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,11 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    Condition,
+    OtherRoutine,
+}
