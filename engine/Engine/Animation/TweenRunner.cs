@@ -1,0 +1,171 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// Advances the running tweens once per frame, right after the behaviours' updates. Tweens made
+/// during a frame start with the next frame's step. The runner allocates nothing per frame.
+/// </summary>
+internal static class TweenRunner
+{
+    private static readonly List<Tween> Active = new(64);
+    private static readonly List<Tween> Pending = new(64);
+    private static readonly Action UpdateAction = Update;
+    private static readonly Action ResetAction = OnReset;
+    private static bool _resetHooked;
+
+    public static int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var t in Active)
+            {
+                if (t.IsActive && t.Parent == null)
+                {
+                    count++;
+                }
+            }
+
+            foreach (var t in Pending)
+            {
+                if (t.IsActive && t.Parent == null)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    public static void Add(Tween tween)
+    {
+        EnsureInstalled();
+        Pending.Add(tween);
+    }
+
+    /// <summary>One frame of every running tween; the runtime calls it after the update pass.</summary>
+    public static void Update()
+    {
+        var scaled = Time.DeltaTime;
+        var unscaled = Time.UnscaledDeltaTime;
+        var count = Active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = Active[i];
+            if (!tween.IsActive || tween.Parent != null)
+            {
+                continue;
+            }
+
+            if (IsTargetGone(tween.Target))
+            {
+                tween.Kill();
+                continue;
+            }
+
+            if (tween.IsPaused)
+            {
+                continue;
+            }
+
+            try
+            {
+                tween.Advance(tween.IsUnscaled ? unscaled : scaled);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                tween.Kill();
+            }
+        }
+
+        var write = 0;
+        for (var read = 0; read < Active.Count; read++)
+        {
+            var tween = Active[read];
+            if (tween.IsActive && tween.Parent == null)
+            {
+                Active[write++] = tween;
+            }
+        }
+
+        Active.RemoveRange(write, Active.Count - write);
+        for (var i = 0; i < Pending.Count; i++)
+        {
+            var tween = Pending[i];
+            if (tween.IsActive && tween.Parent == null)
+            {
+                Active.Add(tween);
+            }
+        }
+
+        Pending.Clear();
+    }
+
+    public static int KillAll(object? target, bool complete)
+    {
+        var killed = Kill(Active, target, complete);
+        return killed + Kill(Pending, target, complete);
+    }
+
+    public static bool IsTweening(object target) => HasTweenOf(Active, target) || HasTweenOf(Pending, target);
+
+    private static bool HasTweenOf(List<Tween> list, object target)
+    {
+        foreach (var t in list)
+        {
+            if (t.IsActive && t.Parent == null && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True for a target scene object or component that has been destroyed.</summary>
+    public static bool IsTargetGone(object? target) => target switch
+    {
+        Component component => component.IsDestroyed,
+        SceneObject obj => obj.IsDestroyed,
+        _ => false,
+    };
+
+    private static int Kill(List<Tween> list, object? target, bool complete)
+    {
+        var killed = 0;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = list[i];
+            if (tween.IsActive && tween.Parent == null && (target == null || ReferenceEquals(tween.Target, target)))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    private static void EnsureInstalled()
+    {
+        if (!_resetHooked)
+        {
+            _resetHooked = true;
+            EngineRuntime.Resetting.Add(ResetAction);
+        }
+
+        if (!EngineRuntime.AfterUpdate.Contains(UpdateAction))
+        {
+            EngineRuntime.AfterUpdate.Add(UpdateAction);
+        }
+    }
+
+    private static void OnReset()
+    {
+        Active.Clear();
+        Pending.Clear();
+        EngineRuntime.AfterUpdate.Add(UpdateAction);
+    }
+}
