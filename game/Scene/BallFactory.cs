@@ -10,11 +10,14 @@ public static class BallFactory
 {
     public const string BallShader = "Custom/BallShader";
 
-    public static SceneObject BuildTemplate(Skin skin)
+    /// <summary>The skin's ball template, registered under "Templates/Game/Ball/" and the skin's name.</summary>
+    public static SceneObject BuildTemplate(Skin skin) =>
+        GameTemplates.Template(GameScene.TemplateRoot + "Ball/" + skin.Name, () => BuildBall(skin));
+
+    private static SceneObject BuildBall(Skin skin)
     {
         var look = skin.Ball;
         var root = new SceneObject("Player");
-        root.SetActive(false);
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = Math.Max(0.21f, look.Radius * 0.9f);
         collider.IsTrigger = true;
@@ -50,7 +53,6 @@ public static class BallFactory
     {
         var look = skin.Ball;
         var root = new SceneObject("CrackedPlayer");
-        root.SetActive(false);
         var mesh = MeshFactory.Box(new Vector3(look.Radius * 0.7f));
         const int pieces = 10;
         for (int i = 0; i < pieces; i++)

@@ -9,6 +9,7 @@ namespace Game;
 public static class GameScene
 {
     public const string Name = "GameScene";
+    public const string TemplateRoot = "Templates/Game/";
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -45,26 +46,31 @@ public static class GameScene
         gm.Camera = camera;
         gm.sceneLight = light;
         gm.LoadedSceneCount = () => SceneManager.SceneCount;
-        foreach (var p in tuning.PlatformSamples)
+        for (int i = 0; i < tuning.PlatformSamples.Count; i++)
         {
+            var p = tuning.PlatformSamples[i];
             gm.platformSamples.Add(new GameManager.Step
             {
                 count = p.Count,
                 height = p.Height,
-                normalPlatformSample = GameTemplates.Segment(p, false, gm.CurrentStepColor),
-                obstaclePlatformSample = GameTemplates.Segment(p, true, tuning.ObstacleColor),
+                normalPlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_0", GameTemplates.Segment(p, false, gm.CurrentStepColor)),
+                obstaclePlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_1", GameTemplates.Segment(p, true, tuning.ObstacleColor)),
             });
         }
-        gm.CenterCylinderSample = GameTemplates.Column(tuning);
-        gm.endingPlatformSample = GameTemplates.EndingPlatform(tuning, tuning.PlatformSamples[0]);
-        gm.coinTemplate = GameTemplates.Coin(tuning);
-        gm.StarSample = GameTemplates.Star();
-        gm.MeteorSample = GameTemplates.Meteor();
-        gm.brokeRockEffect = GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, gm.CurrentStepColor, 1f);
-        gm.PlayerHitPlatformPaintEffectTemplate = GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f,
-            tuning.SplashColors.Count > 0 ? tuning.SplashColors[0] : Color.White, 0.5f);
-        gm.SuperBoomEffect = GameTemplates.SuperBoom();
-        gm.CrackedPlayerSample = BallFactory.BuildCrackedTemplate(SaveController.GetCurrentSkin());
+        gm.CenterCylinderSample = GameTemplates.Template(TemplateRoot + "Column", () => GameTemplates.Column(tuning));
+        gm.endingPlatformSample = GameTemplates.Template(TemplateRoot + "EndingPlatform", () => GameTemplates.EndingPlatform(tuning, tuning.PlatformSamples[0]));
+        gm.coinTemplate = GameTemplates.Template(TemplateRoot + "Coin", () => GameTemplates.Coin(tuning));
+        gm.StarSample = GameTemplates.Template(TemplateRoot + "Star", GameTemplates.Star);
+        gm.MeteorSample = GameTemplates.Template(TemplateRoot + "Meteor", GameTemplates.Meteor);
+        var stepColor = gm.CurrentStepColor;
+        gm.brokeRockEffect = GameTemplates.Template(TemplateRoot + "BrokeRockEffect",
+            () => GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f));
+        var paint = tuning.SplashColors.Count > 0 ? tuning.SplashColors[0] : Color.White;
+        gm.PlayerHitPlatformPaintEffectTemplate = GameTemplates.Template(TemplateRoot + "PaintEffect",
+            () => GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f));
+        gm.SuperBoomEffect = GameTemplates.Template(TemplateRoot + "SuperBoomEffect", GameTemplates.SuperBoom);
+        var skin = SaveController.GetCurrentSkin();
+        gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
         return gm;
     }

@@ -11,24 +11,32 @@ public static class GameTemplates
     public const string ColumnShader = "Custom/ColumnShader";
     public const string EffectShader = "Custom/ParticleShader";
 
-    public static SceneObject Inactive(string name)
+    /// <summary>Registers a template built by code under its resource path and returns the template object.</summary>
+    public static SceneObject Template(string path, Func<SceneObject> build)
     {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        return o;
+        Resources.RegisterTemplate(path, build);
+        return Resources.Load<SceneObject>(path) ?? throw new InvalidOperationException("Template " + path + " did not load");
     }
 
+    private static SceneObject Inactive(string name) => new(name);
+
     /// <summary>A segment: the root at the ring's centre, its body (renderer and collider) and the splash marker.</summary>
-    public static SceneObject Segment(RingPattern p, bool obstacle, Color color)
+    public static Func<SceneObject> Segment(RingPattern p, bool obstacle, Color color)
     {
-        var root = Inactive(obstacle ? "Platform_1" : "Platform_0");
         float arc = Math.Max(1f, 360f / Math.Max(1, p.Count) - p.GapDegrees);
         float outer = obstacle ? p.OuterRadius * p.ObstacleOuterScale : p.OuterRadius;
+        var mesh = MeshFactory.RingSegment(p.InnerRadius, outer, arc, p.Thickness);
+        return () => BuildSegment(p, obstacle, color, arc, outer, mesh);
+    }
+
+    private static SceneObject BuildSegment(RingPattern p, bool obstacle, Color color, float arc, float outer, Mesh mesh)
+    {
+        var root = Inactive(obstacle ? "Platform_1" : "Platform_0");
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, false);
         body.Transform.LocalPosition = new Vector3(0f, -p.Thickness * 0.5f, 0f);
         var mr = body.AddComponent<MeshRenderer>();
-        mr.Mesh = MeshFactory.RingSegment(p.InnerRadius, outer, arc, p.Thickness);
+        mr.Mesh = mesh;
         mr.Material = new Material(GameManager.PlatformShader, color);
         var collider = body.AddComponent<RingSegmentCollider>();
         collider.InnerRadius = p.InnerRadius;

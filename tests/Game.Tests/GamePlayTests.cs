@@ -133,8 +133,9 @@ public class GamePlayTests
         w.Hold();
         w.StepUntil(() => w.Gm.Player!.Transform.Position.Y == GameManager.DiveHeight);
         w.Gm.additionaltimetoend = 0.15f;
-        w.StepUntil(() => w.Gm.ScoreValue > 0f, 5);
+        w.Step();
         Assert.Equal(0f, w.Gm.additionaltimetoend);
+        Assert.True(w.Gm.ScoreValue > 0f);
         Assert.Equal(GameManager.EndingTypes.NONE, w.Gm.endingType);
     }
 
@@ -150,7 +151,7 @@ public class GamePlayTests
         w.Hold();
         w.StepUntil(() => w.Gm.ScoreValue >= 4f, 30);
         Assert.Equal(GameManager.EndingTypes.NONE, w.Gm.endingType);
-        Assert.True(w.Gm.generatedLevelSteps[0].step.CompareTag(GameManager.WillBeDeletedTag) == false);
+        Assert.Equal(4f * Math.Floor(w.Gm.ScoreValue / 4f), w.Gm.ScoreValue);
     }
 
     [Fact]
