@@ -13,7 +13,7 @@ public sealed partial class Promise : IPromise, IDisposable
     public const int ACTIONS_CAPACITY = 2;
 
     private static readonly Stack<Promise> pool = new(POOL_CAPACITY);
-    private static readonly object locker = new();
+    private static readonly Lock locker = new();
     private static int autoId = -1; // the first id taken is 0
     private static int initialized;
 

@@ -10,7 +10,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     public const int ACTIONS_CAPACITY = 2;
 
     private static readonly Stack<Promise<T>> pool = new(POOL_CAPACITY);
-    private static readonly object locker = new();
+    private static readonly Lock locker = new();
 
     private readonly List<Action<T>> doneActions = new(ACTIONS_CAPACITY);
     private readonly List<Action<float>> progressActions = new(ACTIONS_CAPACITY);

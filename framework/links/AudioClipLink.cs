@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Vantor.Links;
+
+public class AudioClipLink : LinkTo<AudioClip>
+{
+}

@@ -1,0 +1,8 @@
+using Vantor.Core;
+
+namespace Vantor.Links;
+
+[LinkFolder("Configs")]
+public class ModuleManifestLink : LinkTo<BaseModuleManifest>
+{
+}

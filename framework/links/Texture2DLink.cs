@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Vantor.Links;
+
+public class Texture2DLink : LinkTo<Texture2D>
+{
+}

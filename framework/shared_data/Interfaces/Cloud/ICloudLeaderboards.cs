@@ -1,0 +1,10 @@
+using Vantor.Core;
+using Vantor.Promises;
+
+namespace Vantor.Services;
+
+public interface ICloudLeaderboards : IModule
+{
+    IEnumerable<ILeaderboard> GetLeaderboards();
+    IPromise ForcePostAllScores();
+}

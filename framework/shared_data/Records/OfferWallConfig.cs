@@ -1,0 +1,7 @@
+namespace Vantor.Data;
+
+[Serializable]
+public class OfferWallConfig
+{
+    public List<Offer> offers = new();
+}

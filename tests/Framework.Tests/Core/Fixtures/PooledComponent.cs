@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Framework.Tests.Core.Fixtures;
+
+public sealed class PooledComponent : Behaviour
+{
+}
