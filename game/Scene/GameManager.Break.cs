@@ -24,6 +24,7 @@ public sealed partial class GameManager
         touchSnapshot.Clear();
         map.CopyKeysTo(touchSnapshot);
         bool f = false;
+        bool movedNow = false;
         for (int i = 0; i < touchSnapshot.Count && i < map.Count; i++)
         {
             var ring = touchSnapshot[i];
@@ -48,6 +49,7 @@ public sealed partial class GameManager
                 toleratedStep = ring;
                 f = false;
                 isNotFirstMovingSteps = true;
+                movedNow = true;
                 continue;
             }
             PlatformBreakEffect(ring);
@@ -60,6 +62,7 @@ public sealed partial class GameManager
             map.Remove(ring);
             GenerateStep();
             isNotFirstMovingSteps = true;
+            movedNow = true;
         }
 
         if (!isNotFirstMovingSteps) return;
@@ -69,6 +72,9 @@ public sealed partial class GameManager
             endingType = EndingTypes.GAMEOVER;
             GameEnd();
         }
+        // The stack rises only in a check that broke or forgave a ring: rising on every later dive frame as well
+        // would carry the rings up past the ball whenever a physics step brings no new contact.
+        if (!movedNow) return;
         if (GeneratedObjects != null && generatedLevelSteps.Count > 1)
         {
             var pos = GeneratedObjects.Transform.Position + new Vector3(0f, BreakRise, 0f);
