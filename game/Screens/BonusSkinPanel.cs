@@ -6,6 +6,11 @@ namespace Game;
 public class BonusSkinPanel : Behaviour
 {
     public bool IsShown { get; protected set; }
+    public int ShowCount { get; protected set; }
 
-    public virtual void Show() => IsShown = true;
+    public virtual void Show()
+    {
+        IsShown = true;
+        ShowCount++;
+    }
 }

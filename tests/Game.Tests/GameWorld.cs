@@ -75,7 +75,7 @@ public sealed class GameWorld
     /// <summary>Every segment of the top ring becomes an obstacle.</summary>
     public void MakeTopRingObstacle()
     {
-        var t = Gm.generatedLevelSteps[0].step.Transform;
+        var t = Gm.generatedLevelSteps.First(e => !e.step.CompareTag(GameManager.WillBeDeletedTag)).step.Transform;
         for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.Name = "Platform_1";
     }
 
