@@ -1,8 +1,9 @@
 namespace Engine.Animation;
 
 /// <summary>
-/// Advances the running tweens once per frame, right after the behaviours' updates. Tweens made
-/// during a frame start with the next frame's step. The runner allocates nothing per frame.
+/// Advances the running tweens once per frame, right after the behaviours' updates. A tween made
+/// during a frame takes its first step in the next frame (the frame's time passed before it
+/// existed); one made between frames steps in the next frame. The runner allocates nothing per frame.
 /// </summary>
 internal static class TweenRunner
 {
@@ -40,7 +41,8 @@ internal static class TweenRunner
     public static void Add(Tween tween)
     {
         EnsureInstalled();
-        Pending.Add(tween);
+        // Made between frames: runs from the next frame. Made inside a frame: from the frame after.
+        (EngineRuntime.InFrame ? Pending : Active).Add(tween);
     }
 
     /// <summary>One frame of every running tween; the runtime calls it after the update pass.</summary>

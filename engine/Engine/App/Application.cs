@@ -54,7 +54,7 @@ public static class Application
     /// <summary>The English name of the user's language ("English", "German"), from the OS culture; an override wins.</summary>
     public static string SystemLanguage
     {
-        get => SystemLanguageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
+        get => SystemLanguageOverride ?? LanguageOfCulture(CultureInfo.CurrentUICulture);
     }
 
     public static string? SystemLanguageOverride { get; set; }
@@ -149,7 +149,7 @@ public static class Application
         AdvertisingTrackingEnabled = true;
     }
 
-    internal static string LanguageOf(CultureInfo culture)
+    public static string LanguageOfCulture(CultureInfo culture)
     {
         var c = culture;
         while (!c.IsNeutralCulture && !Equals(c.Parent, CultureInfo.InvariantCulture) && !Equals(c, CultureInfo.InvariantCulture)) c = c.Parent;

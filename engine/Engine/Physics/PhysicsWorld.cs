@@ -168,7 +168,7 @@ public static class PhysicsWorld
         for (var i = 0; i < Colliders.Count; i++)
         {
             var collider = Colliders[i];
-            if (collider.IsActiveAndEnabled)
+            if (collider.IsActiveAndEnabled && !DestroyPending(collider))
             {
                 collider.Refresh();
                 if (collider.IsTrigger)
@@ -185,7 +185,7 @@ public static class PhysicsWorld
             for (var i = 0; i < Colliders.Count; i++)
             {
                 var other = Colliders[i];
-                if (ReferenceEquals(other, trigger) || !other.IsActiveAndEnabled)
+                if (ReferenceEquals(other, trigger) || !other.IsActiveAndEnabled || DestroyPending(other))
                 {
                     continue;
                 }
@@ -274,7 +274,21 @@ public static class PhysicsWorld
         }
     }
 
-    private static bool Valid(Collider collider) => !collider.IsDestroyed && collider.IsActiveAndEnabled;
+    private static bool Valid(Collider collider) => !collider.IsDestroyed && collider.IsActiveAndEnabled && !DestroyPending(collider);
+
+    /// <summary>Whether the collider's object (or an ancestor) is queued to be destroyed at the end of this frame.</summary>
+    private static bool DestroyPending(Collider collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.DestroyQueued)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Raises the hook on the behaviours of the collider's object and of its body's object.</summary>
     private static void Notify(Collider self, Collider other, TriggerPhase phase)

@@ -91,7 +91,7 @@ public class RingSegmentCollider : Collider
     protected override Bounds ComputeBounds() => LocalBounds().Transform(WorldMatrix);
 
     /// <summary>The local box around the sector: its arc end points plus the axis directions inside the span.</summary>
-    internal Bounds LocalBounds()
+    public Bounds LocalBounds()
     {
         var inner = MathF.Min(_inner, _outer);
         var outer = MathF.Max(_inner, _outer);

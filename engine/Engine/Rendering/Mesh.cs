@@ -8,19 +8,16 @@ namespace Engine.Rendering;
 /// (b − a) × (c − a) points along the face normal. <see cref="Version"/> grows on every change so
 /// a host can tell when to upload the geometry again.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : Asset
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
     private Vector2[] _uvs = Array.Empty<Vector2>();
     private int[] _triangles = Array.Empty<int>();
 
-    public Mesh(string name = "Mesh")
+    public Mesh(string name = "Mesh") : base(name)
     {
-        Name = name;
     }
-
-    public string Name { get; set; }
 
     public int Version { get; private set; }
 
