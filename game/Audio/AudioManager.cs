@@ -8,7 +8,7 @@ public sealed class AudioManager : Behaviour
 {
     public string playOnStart = "";
     public List<Sound> sounds = new();
-    public AudioMixerGroup? audioMixer;
+    public MixerGroup? audioMixer;
 
     private readonly List<Sound> matches = new();
 

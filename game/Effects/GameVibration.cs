@@ -11,13 +11,13 @@ public static class GameVibration
 
     public static void Vibrate(long milliseconds)
     {
-        if (SaveController.GetVibrationState()) Vibration.Vibrate(milliseconds);
+        if (SaveController.GetVibrationState()) Vibrator.Vibrate(milliseconds);
     }
 
     public static void Vibrate(long[] pattern, int repeatIndex)
     {
-        if (SaveController.GetVibrationState()) Vibration.Vibrate(pattern, repeatIndex);
+        if (SaveController.GetVibrationState()) Vibrator.Vibrate(pattern, repeatIndex);
     }
 
-    public static void Cancel() => Vibration.Cancel();
+    public static void Cancel() => Vibrator.Cancel();
 }

@@ -37,7 +37,7 @@ public sealed class CameraControl : Behaviour
         ComputeColors(gm.Hud.Progress, out var b, out var t);
         BottomColor = b;
         TopColor = t;
-        GetComponent<Camera>()?.SetBackgroundGradient(b, t);
+        GetComponent<Camera>()?.DrawScreenQuad(mat, b, b, t, t);
     }
 
     /// <summary>The bottom and top colours for a progress value.</summary>
