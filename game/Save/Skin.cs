@@ -28,7 +28,19 @@ public sealed class Skin
     private SceneObject? template;
 
     [JsonIgnore]
-    public Texture2D? Icon => icon ??= string.IsNullOrEmpty(IconPath) ? null : Resources.Load<Texture2D>(IconPath);
+    public Texture2D? Icon => icon ??= LoadIcon();
+
+    // An icon asset when there is one, else a shaded ball in the skin's colour.
+    private Texture2D LoadIcon()
+    {
+        Texture2D? t = null;
+        if (!string.IsNullOrEmpty(IconPath))
+        {
+            try { t = Resources.Load<Texture2D>(IconPath); }
+            catch (Exception e) { Debug.LogWarning("Skin icon '" + IconPath + "' cannot be read: " + e.Message); }
+        }
+        return t ?? ProceduralTextures.Ball(Name + "_icon", 128, Ball.Color);
+    }
 
     /// <summary>The ball template (an inactive prototype that the game scene clones).</summary>
     [JsonIgnore]

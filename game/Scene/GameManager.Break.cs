@@ -311,7 +311,7 @@ public sealed partial class GameManager
         splash.Transform.SetAsLastSibling();
         var sr = splash.AddComponent<SpriteRenderer>();
         if (splashSpriteSamples.Count > 0) sr.Sprite = splashSpriteSamples[Random.Range(0, splashSpriteSamples.Count)];
-        if (Tuning.SplashColors.Count > 0) sr.Color = Tuning.SplashColors[0];
+        sr.Color = splashColor;
         splash.AddComponent<SplashDestroyer>();
     }
 

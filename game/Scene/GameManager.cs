@@ -28,6 +28,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? PlayerHitPlatformPaintEffectTemplate;
     public List<Sprite> splashSpriteSamples = new();
     public float splashSpriteScale = 1f;
+    /// <summary>The splash tint: the selected ball's colour, slightly see-through.</summary>
+    public Color splashColor = new(1f, 1f, 1f, 0.8f);
     public SceneObject? playerSample;
     public Curve playerBounceScaleXCurve = Curve.Flat(1f, 0f, 1f);
     public Curve playerBounceScaleYCurve = Curve.Flat(1f, 0f, 1f);
@@ -148,6 +150,7 @@ public sealed partial class GameManager : Behaviour
         playerBounceScaleXCurve = skin.BounceScaleXCurve;
         playerBounceScaleYCurve = skin.BounceScaleYCurve;
         playerRotationCurve = skin.RotationCurve;
+        splashColor = skin.Ball.Color.WithAlpha(0.85f);
 
         ShuffleStars();
         LoadLevel(LoadedSceneCount() == 1 ? SaveController.GetPassedLevels() : -1);

@@ -139,6 +139,8 @@ public static class GameTemplates
     {
         var root = Inactive("Star");
         var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = SplashSprites.Star();
+        sr.Billboard = true;
         sr.Color = new Color(1f, 1f, 1f, 1f);
         return root;
     }
