@@ -23,12 +23,15 @@ public class GamePlayTests
     [Fact]
     public void Loading_a_level_twice_builds_the_same_rings()
     {
+        // Speeds, offsets, patterns and obstacles repeat; the colour pair and scale curve are clock-seeded picks.
+        static string Rings(GameManager gm) => string.Join("\n", gm.LastLevelText.Split('\n')
+            .Select(l => l.Split('/')).Select(f => string.Join("/", f[0], f[1], f[2], f[7])));
         var w = new GameWorld(level: 12);
-        string first = w.Gm.LastLevelText;
+        string first = Rings(w.Gm);
         w.Gm.LoadLevel(12);
-        Assert.Equal(first, w.Gm.LastLevelText);
+        Assert.Equal(first, Rings(w.Gm));
         w.Gm.LoadLevel(13);
-        Assert.NotEqual(first, w.Gm.LastLevelText);
+        Assert.NotEqual(first, Rings(w.Gm));
     }
 
     [Fact]
