@@ -67,7 +67,8 @@ public static class GameScene
             () => GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f));
         var paint = tuning.SplashColors.Count > 0 ? tuning.SplashColors[0] : Color.White;
         gm.PlayerHitPlatformPaintEffectTemplate = GameTemplates.Template(TemplateRoot + "PaintEffect",
-            () => GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f));
+            () => GameTemplates.Pooled(GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f)));
+        gm.splashTemplate = GameTemplates.Template(TemplateRoot + "Splash", GameTemplates.Splash);
         gm.SuperBoomEffect = GameTemplates.Template(TemplateRoot + "SuperBoomEffect", GameTemplates.SuperBoom);
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
