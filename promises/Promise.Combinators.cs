@@ -37,12 +37,16 @@ public sealed partial class Promise
 
     public static IPromise Race(IPromise[] promises) => Race((IEnumerable<IPromise>)promises);
 
-    /// <summary>Settles like the first input to settle; an empty set stays pending.</summary>
+    /// <summary>Settles like the first input to settle; later settlements change nothing.
+    /// A race of no promises could never settle, so it is rejected at once.</summary>
     public static IPromise Race(IEnumerable<IPromise> promises)
     {
         ArgumentNullException.ThrowIfNull(promises);
+        var inputs = promises as IReadOnlyCollection<IPromise> ?? promises.ToArray();
+        if (inputs.Count == 0)
+            return Rejected(EmptyRace());
         var race = new RaceState();
-        foreach (var promise in promises)
+        foreach (var promise in inputs)
             promise.Then(race.OnWin).Catch(race.OnLose);
         return race.Result;
     }
@@ -53,10 +57,16 @@ public sealed partial class Promise
     public static IPromise Race<T>(IEnumerable<IPromise<T>> promises)
     {
         ArgumentNullException.ThrowIfNull(promises);
+        var inputs = promises as IReadOnlyCollection<IPromise<T>> ?? promises.ToArray();
+        if (inputs.Count == 0)
+            return Rejected(EmptyRace());
         var race = new RaceState();
         Action<T> onWin = _ => race.OnWin();
-        foreach (var promise in promises)
+        foreach (var promise in inputs)
             promise.Then(onWin).Catch(race.OnLose);
         return race.Result;
     }
+
+    internal static ArgumentException EmptyRace() =>
+        new("A race needs at least one promise: a race of none would never settle.", "promises");
 }

@@ -179,10 +179,14 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public static IPromise<T> Race(IPromise<T>[] promises) => Race((IEnumerable<IPromise<T>>)promises);
 
-    /// <summary>Settles like the first input to settle, passing its value on; empty stays pending.</summary>
+    /// <summary>Settles like the first input to settle, passing its value on. A race of no
+    /// promises could never settle, so it is rejected at once.</summary>
     public static IPromise<T> Race(IEnumerable<IPromise<T>> promises)
     {
         ArgumentNullException.ThrowIfNull(promises);
+        var inputs = promises as IReadOnlyCollection<IPromise<T>> ?? promises.ToArray();
+        if (inputs.Count == 0)
+            return Rejected(Promise.EmptyRace());
         var race = Create();
         Action<T> win = value =>
         {
@@ -194,7 +198,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
             if (race.CurrentState == PromiseState.Pending)
                 race.Reject(error, false);
         };
-        foreach (var promise in promises)
+        foreach (var promise in inputs)
             promise.Then(win).Catch(lose);
         return race;
     }

@@ -101,7 +101,7 @@ public class CombinatorTests
     }
 
     [Theory]
-    [InlineData("", PromiseState.Pending)]
+    [InlineData("", PromiseState.Rejected)] // a race of none could never settle
     [InlineData("pp", PromiseState.Pending)]
     [InlineData("pr", PromiseState.Resolved)]
     [InlineData("xr", PromiseState.Rejected)]
@@ -158,5 +158,17 @@ public class CombinatorTests
         a.Reject(Boom, false);
         b.Resolve(1, false);
         Assert.Same(Boom, error);
+    }
+
+    [Fact]
+    public void EmptyRacesRejectInsteadOfHangingForEver()
+    {
+        Exception? valueLess = null, typed = null, typedValueLess = null;
+        Promise.Race(new List<IPromise>()).Catch(e => valueLess = e);
+        Promise<int>.Race(Array.Empty<IPromise<int>>()).Catch(e => typed = e);
+        Promise.Race(Array.Empty<IPromise<int>>()).Catch(e => typedValueLess = e);
+        Assert.IsType<ArgumentException>(valueLess);
+        Assert.IsType<ArgumentException>(typed);
+        Assert.IsType<ArgumentException>(typedValueLess);
     }
 }

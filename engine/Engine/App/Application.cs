@@ -31,6 +31,12 @@ public static class Application
 
     public static bool IsEditor { get; set; }
 
+    /// <summary>The device model text; on the desktop the machine name's kind is not known, so a fixed text.</summary>
+    public static string DeviceModel { get; set; } = DefaultDeviceModel;
+
+    /// <summary>The operating system and its version, as text.</summary>
+    public static string OperatingSystemText { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
     /// <summary>Overrides the folder of <see cref="PersistentDataPath"/> (and of the preferences file).</summary>
     public static string? DataDirectory { get; set; }
 
@@ -139,6 +145,8 @@ public static class Application
         Version = DefaultVersion;
         Platform = DefaultPlatform;
         IsEditor = false;
+        DeviceModel = DefaultDeviceModel;
+        OperatingSystemText = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
         DataDirectory = null;
         SystemLanguageOverride = null;
         UrlOpener = DefaultUrlOpener;
@@ -162,6 +170,7 @@ public static class Application
     private const string DefaultIdentifier = "com.towerbounce.game";
     private const string DefaultVersion = "1.0";
     private const string DefaultPlatform = "android";
+    private const string DefaultDeviceModel = "Desktop";
 
     private static string StoredId(string key, string format)
     {

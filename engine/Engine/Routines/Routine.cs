@@ -17,6 +17,7 @@ public sealed class Routine
     private double _until;
     private IWaitCondition? _condition;
     private Routine? _awaited;
+    private bool _inStep;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -82,17 +83,25 @@ public sealed class Routine
         while (IsRunning && _top != null)
         {
             bool moved;
+            _inStep = true;
             try
             {
                 moved = _top.MoveNext();
             }
             catch (Exception e)
             {
+                _inStep = false;
                 Debug.LogException(e, Owner);
                 Finish();
                 return;
             }
-            if (!IsRunning) return;
+            _inStep = false;
+            if (!IsRunning)
+            {
+                // Stopped from inside its own step: the enumerators can be disposed now that the step is over.
+                DisposeStack();
+                return;
+            }
             if (!moved)
             {
                 DisposeQuietly(_top);
@@ -161,10 +170,16 @@ public sealed class Routine
     private void Finish()
     {
         IsRunning = false;
-        var top = _top;
-        _top = null;
         _condition = null;
         _awaited = null;
+        if (!_inStep) DisposeStack();
+        Routines.OnFinished(this);
+    }
+
+    private void DisposeStack()
+    {
+        var top = _top;
+        _top = null;
         if (top != null) DisposeQuietly(top);
         while (_parentCount > 0)
         {
@@ -172,7 +187,6 @@ public sealed class Routine
             _parents[_parentCount] = null!;
             DisposeQuietly(p);
         }
-        Routines.OnFinished(this);
     }
 
     private void DisposeQuietly(IEnumerator e)

@@ -162,6 +162,15 @@ internal static class Lifecycle
             all[i].MarkDestroyed();
             all[i].ActiveInHierarchy = false;
         }
+        // Children added by the hooks above would otherwise live on, unreachable, under a destroyed parent.
+        for (var i = 0; i < all.Count; i++)
+        {
+            var children = all[i].Transform.Children;
+            for (var c = children.Count - 1; c >= 0; c--)
+            {
+                if (!children[c].SceneObject.IsDestroyed) DestroyNow(children[c].SceneObject);
+            }
+        }
         World.NoteRemoved();
         Return(all);
     }

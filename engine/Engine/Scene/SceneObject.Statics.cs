@@ -25,10 +25,10 @@ public sealed partial class SceneObject
                 {
                     var root = roots[i];
                     found = null;
-                    if (root.ActiveInHierarchy && name.AsSpan(0, slash).SequenceEqual(root.Name))
+                    if (root.ActiveInHierarchy && !root.DestroyQueued && name.AsSpan(0, slash).SequenceEqual(root.Name))
                     {
                         var t = root.Transform.Find(name[(slash + 1)..]);
-                        if (t != null && t.SceneObject.ActiveInHierarchy) found = t.SceneObject;
+                        if (t != null && t.SceneObject.ActiveInHierarchy && !t.SceneObject.DestroyQueued) found = t.SceneObject;
                     }
                 }
                 if (found != null) return found;
@@ -154,7 +154,8 @@ public sealed partial class SceneObject
 
     private static SceneObject? FindByName(SceneObject obj, string name)
     {
-        if (!obj.ActiveInHierarchy) return null;
+        // Objects already asked to be destroyed are not found, so a replacement made in the same frame is.
+        if (!obj.ActiveInHierarchy || obj.DestroyQueued) return null;
         if (string.Equals(obj.Name, name, StringComparison.Ordinal)) return obj;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -167,7 +168,7 @@ public sealed partial class SceneObject
 
     private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> results)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || obj.DestroyQueued) return;
         if (obj.CompareTag(tag)) results.Add(obj);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) CollectTagged(children[i].SceneObject, tag, results);

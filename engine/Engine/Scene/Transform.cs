@@ -131,7 +131,7 @@ public class Transform : Component
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == _parent) return;
+        if (parent == _parent || IsDestroyed) return;
         if (parent != null)
         {
             for (var t = parent; t != null; t = t._parent)

@@ -222,6 +222,7 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
 
     private void StartAgain(Promise promise)
     {
+        Resources.UnloadUnusedAssets();
         GC.Collect();
         BaseModuleManifest? manifest;
         try

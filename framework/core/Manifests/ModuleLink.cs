@@ -20,6 +20,8 @@ public sealed class ModuleLink
     public ModuleConfigLink? configLink;
 
     private IModule? module;
+    private ResolvedName implementation;
+    private ResolvedName contract;
 
     public ModuleLink()
     {
@@ -38,9 +40,9 @@ public sealed class ModuleLink
     {
     }
 
-    public Type? ImplementationType => TypeRegistry.Resolve(implementationType);
+    public Type? ImplementationType => implementation.Resolve(implementationType);
 
-    public Type? InterfaceType => TypeRegistry.Resolve(interfaceType);
+    public Type? InterfaceType => contract.Resolve(interfaceType);
 
     public bool HasImplementation => ImplementationType is not null;
 
@@ -151,6 +153,25 @@ public sealed class ModuleLink
         }
 
         return text.Length == 0 ? "empty" : text;
+    }
+
+    /// <summary>A type name with the type it resolved to, kept while the name stays the same text.</summary>
+    private struct ResolvedName
+    {
+        private string? name;
+        private Type? type;
+
+        public Type? Resolve(string? text)
+        {
+            if (type is not null && ReferenceEquals(name, text))
+            {
+                return type;
+            }
+
+            name = text;
+            type = TypeRegistry.Resolve(text);
+            return type;
+        }
     }
 
     internal static Component? FindComponent(SceneObject sceneObject, Type interfaceType)

@@ -14,6 +14,9 @@ public sealed class TypedAssetJsonConverter : JsonConverter
 {
     public const string TypeKey = "$type";
 
+    // Earlier names of the key, still read: "configType" for configs, "manifestType" for manifests.
+    private static readonly string[] AliasKeys = ["configType", "manifestType"];
+
     public override bool CanWrite => false;
 
     public override bool CanConvert(Type objectType) =>
@@ -33,6 +36,11 @@ public sealed class TypedAssetJsonConverter : JsonConverter
             : Activator.CreateInstance(concrete, nonPublic: true)!;
 
         json.Remove(TypeKey);
+        foreach (var alias in AliasKeys)
+        {
+            json.Remove(alias);
+        }
+
         if (target is BaseModuleManifest)
         {
             FillLinkFields(json, target, serializer);
@@ -51,7 +59,7 @@ public sealed class TypedAssetJsonConverter : JsonConverter
 
     private static Type ConcreteType(JObject json, Type objectType)
     {
-        var name = json.Value<string>(TypeKey);
+        var name = json.Value<string>(TypeKey) ?? AliasKeys.Select(json.Value<string>).FirstOrDefault(n => n is not null);
         if (!string.IsNullOrEmpty(name))
         {
             var named = TypeRegistry.Resolve(name) ?? TypeRegistry.FindByName(name, objectType);

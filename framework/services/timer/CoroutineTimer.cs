@@ -123,7 +123,9 @@ public class CoroutineTimer : BehaviourModule, ITimer
     {
         var wait = new RunningWait(this, id);
         var routine = StartRoutine(wait.Run(steps));
-        if (!wait.Ended)
+
+        // A routine that ended in its first step, or that the engine refused to start, is not listed.
+        if (!wait.Ended && routine.IsRunning)
         {
             lock (queueLock)
             {

@@ -13,8 +13,10 @@ public static class DeviceLanguages
         if (string.IsNullOrWhiteSpace(name))
             return DeviceLanguage.Unknown;
         name = name.Trim();
-        if (!int.TryParse(name, out _) && Enum.TryParse<DeviceLanguage>(name, ignoreCase: false, out var byName))
-            return byName;
+        if (name.All(char.IsAsciiDigit))
+            return DeviceLanguage.Unknown;
+        if (Array.IndexOf(Enum.GetNames<DeviceLanguage>(), name) >= 0)
+            return Enum.Parse<DeviceLanguage>(name);
         return FromCulture(name);
     }
 
@@ -50,6 +52,6 @@ public static class DeviceLanguages
             ? parent
             : culture.EnglishName;
         var first = english.Split(' ', '(')[0];
-        return Enum.TryParse<DeviceLanguage>(first, ignoreCase: false, out var language) ? language : DeviceLanguage.Unknown;
+        return Array.IndexOf(Enum.GetNames<DeviceLanguage>(), first) >= 0 ? Enum.Parse<DeviceLanguage>(first) : DeviceLanguage.Unknown;
     }
 }

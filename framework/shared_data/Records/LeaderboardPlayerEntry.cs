@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Vantor.Pooling;
 using Vantor.Promises;
 
@@ -11,6 +12,7 @@ public class LeaderboardPlayerEntry : BasePooled
     public string? DisplayName { get; set; }
     public BigNumber Score { get; set; }
     public IPromise<Texture2D>? Avatar { get; set; }
+    public Sprite? ValueIcon { get; set; }
 
     /// <summary>Destroys the delivered picture, now or when it arrives, and forgets the promise.</summary>
     public override void Dispose()

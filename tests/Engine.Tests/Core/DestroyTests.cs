@@ -118,6 +118,28 @@ public class DestroyTests : EngineTestBase
         Assert.Empty(Recorder.Journal);
     }
 
+    private sealed class AddsChildWhenDestroyed : Behaviour
+    {
+        public SceneObject? Added;
+
+        public override void OnDestroy()
+        {
+            Added = new SceneObject("late child");
+            Added.Transform.SetParent(Transform);
+        }
+    }
+
+    [Fact]
+    public void A_child_added_by_a_destroy_hook_is_destroyed_too()
+    {
+        var obj = new SceneObject("obj");
+        var hook = obj.AddComponent<AddsChildWhenDestroyed>();
+        SceneObject.Destroy(obj);
+        TestHost.Step();
+        Assert.NotNull(hook.Added);
+        Assert.True(hook.Added!.IsDestroyed);
+    }
+
     [Fact]
     public void Exists_is_null_safe()
     {

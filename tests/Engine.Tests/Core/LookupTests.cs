@@ -89,6 +89,16 @@ public class LookupTests : EngineTestBase
     }
 
     [Fact]
+    public void An_object_asked_to_be_destroyed_is_no_longer_found_so_its_replacement_is()
+    {
+        var old = new SceneObject("GarbageObjects");
+        SceneObject.Destroy(old);
+        Assert.Null(SceneObject.Find("GarbageObjects"));
+        var replacement = new SceneObject("GarbageObjects");
+        Assert.Same(replacement, SceneObject.Find("GarbageObjects"));
+    }
+
+    [Fact]
     public void FindObjectOfType_searches_every_scene_including_kept_objects()
     {
         var kept = new SceneObject("kept");

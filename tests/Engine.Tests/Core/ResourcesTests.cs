@@ -98,6 +98,17 @@ public class ResourcesTests : EngineTestBase
     }
 
     [Fact]
+    public void Downloaded_images_read_their_size_from_png_or_jpeg_headers()
+    {
+        var jpeg = new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x04, 0x00, 0x00, 0xFF, 0xC0, 0x00, 0x11, 0x08, 0x00, 0x20, 0x00, 0x40, 0x03 };
+        var fromJpeg = Texture2D.FromImage("avatar", jpeg)!;
+        Assert.Equal((64, 32), (fromJpeg.Width, fromJpeg.Height));
+        Assert.Equal((7, 9), (Texture2D.FromImage("p", Png(7, 9))!.Width, Texture2D.FromImage("p", Png(7, 9))!.Height));
+        Assert.Null(Texture2D.FromImage("html", "<html>"u8.ToArray()));
+        Assert.Single(Log.Errors);
+    }
+
+    [Fact]
     public void Text_assets_drop_the_byte_order_mark()
     {
         Assert.StartsWith("key,English", Resources.Load<TextAsset>("localization")!.Text, StringComparison.Ordinal);

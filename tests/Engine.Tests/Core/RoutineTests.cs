@@ -279,6 +279,34 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void A_routine_that_destroys_its_own_object_ends_cleanly_after_that_step()
+    {
+        var cleaned = false;
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return null;
+                SceneObject.DestroyImmediate(_host.SceneObject);
+                _log.Add("after destroy");
+                yield return null;
+                _log.Add("never");
+            }
+            finally
+            {
+                cleaned = true;
+            }
+        }
+
+        var r = _host.StartRoutine(Body());
+        TestHost.Step(3);
+        Assert.True(r.IsDone);
+        Assert.True(cleaned);
+        Assert.Equal(new[] { "after destroy" }, _log);
+        Assert.Empty(Log.Exceptions);
+    }
+
+    [Fact]
     public void StopAllRoutines_stops_only_the_behaviours_own()
     {
         var other = new SceneObject("other").AddComponent<Host>();

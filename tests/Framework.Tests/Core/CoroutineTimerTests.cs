@@ -182,4 +182,17 @@ public class CoroutineTimerTests : FrameworkTest
         Assert.Equal(PromiseState.Pending, wait.CurrentState);
         Assert.Equal(0, timer.ActiveWaitCount);
     }
+
+    [Fact]
+    public void A_wait_the_engine_refuses_to_run_is_not_listed_as_running()
+    {
+        timer.EnqueueForMainThread(() => timer.SceneObject.SetActive(false));
+        var refused = timer.WaitFor(0.1f);
+
+        timer.Update();
+
+        Assert.Equal(0, timer.ActiveWaitCount);
+        Assert.False(timer.Cancel(refused));
+        Assert.True(Logged(LogLevel.Error, "Routine cannot be started"));
+    }
 }

@@ -71,4 +71,14 @@ public class ManifestTests : FrameworkTest
         Assert.Equal(4, config.value);
         Assert.Equal(2, Json.Deserialize<TestConfig>("{ \"value\": 2 }")!.value);
     }
+
+    [Theory]
+    [InlineData("configType")]
+    [InlineData("$type")]
+    public void A_config_may_name_its_class_under_either_key(string key)
+    {
+        var config = Json.Deserialize<ModuleConfig>("{ \"" + key + "\": \"TestConfig\", \"value\": 6 }");
+
+        Assert.Equal(6, Assert.IsType<TestConfig>(config).value);
+    }
 }

@@ -148,4 +148,33 @@ public class ModuleLinkTests : FrameworkTest
         Assert.Null(module);
         Assert.Single(Log.Exceptions);
     }
+
+    [Fact]
+    public void GetModule_asks_the_running_container_once_and_keeps_the_answer()
+    {
+        var link = Links.Of<AlphaModule, IAlpha>();
+        App<TestApp>.Create(new NullBoot(), new EngineLogger(), new ListFactory(link), false);
+
+        var module = link.GetModule<IAlpha>();
+
+        Assert.Same(App.Core!.GetModule<IAlpha>(), module);
+        App<TestApp>.Unload();
+        Assert.Same(module, link.GetModule<IAlpha>());
+    }
+
+    [Fact]
+    public void The_default_implementation_of_the_timer_is_found_among_the_programs_types() =>
+        Assert.Equal(typeof(Vantor.Services.CoroutineTimer), RuntimeModuleFactory.FindDefaultModuleImplementation(typeof(Vantor.Services.ITimer)));
+
+    [Fact]
+    public void A_link_to_an_interface_finds_the_templates_component()
+    {
+        Templates.Register();
+        var link = Link.Create<LinkToInterface<IChild>>(Templates.Plain);
+
+        Assert.True(link.HasValue);
+        Assert.IsType<ChildModule>(link.Value);
+        Assert.False(Link.Create<LinkToInterface<IChild>>(Templates.Behaved).HasValue);
+        Assert.False(new LinkToInterface<IChild>().HasValue);
+    }
 }

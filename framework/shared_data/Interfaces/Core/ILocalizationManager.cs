@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Vantor.Core;
 using Vantor.Data;
 using Vantor.Promises;
@@ -15,4 +16,5 @@ public interface ILocalizationManager : IModule
     event Action OnLanguageChanged;
     void SetLanguage(DeviceLanguage language);
     IPromise<string> Download(INetworkManager networkManager);
+    Sprite? GetLanguageIcon(DeviceLanguage language);
 }

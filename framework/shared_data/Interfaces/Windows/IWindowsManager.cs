@@ -1,4 +1,5 @@
 using Vantor.Core;
+using Vantor.Data;
 using Vantor.Promises;
 
 namespace Vantor.Services;
@@ -25,4 +26,5 @@ public interface IWindowsManager : IModule
     void SetStack<W1, W2, W3, W4>() where W1 : IWindow where W2 : IWindow where W3 : IWindow where W4 : IWindow;
     bool IsShowingAnimation();
     void SetTopBarShown(bool visible);
+    IRootCanvas? GetRootCanvas(CanvasType type);
 }

@@ -1,0 +1,7 @@
+using Vantor.Core;
+
+namespace Bench.Framework;
+
+public sealed class BenchApp : App<BenchApp>
+{
+}

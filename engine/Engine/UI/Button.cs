@@ -1,0 +1,15 @@
+namespace Engine.UI;
+
+/// <summary>A widget that raises <see cref="OnClick"/> when pressed and released on it while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Raises the click as a tap would (nothing when not interactable).</summary>
+    public void Click()
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+}

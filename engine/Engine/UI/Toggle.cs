@@ -1,0 +1,52 @@
+namespace Engine.UI;
+
+/// <summary>An on/off widget: a tap flips it and raises <see cref="OnValueChanged"/>; its check graphic shows when on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    [Serialized] private bool _isOn;
+    [Serialized] private Graphic? _checkGraphic;
+
+    public UIEvent<bool> OnValueChanged { get; } = new();
+
+    // Hides the runtime's internal on-flag of behaviours, which only the runtime reads through the base type.
+    public new bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value) return;
+            SetIsOnWithoutNotify(value);
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    /// <summary>The graphic enabled exactly while the toggle is on.</summary>
+    public Graphic? CheckGraphic
+    {
+        get => _checkGraphic;
+        set { _checkGraphic = value; ShowState(); }
+    }
+
+    /// <summary>Sets the value and the graphic without raising the event.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        ShowState();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) IsOn = !_isOn;
+    }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        ShowState();
+    }
+
+    private void ShowState()
+    {
+        if (SceneObject.Exists(_checkGraphic)) _checkGraphic!.Enabled = _isOn;
+    }
+}

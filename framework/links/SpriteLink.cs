@@ -1,0 +1,7 @@
+using Engine.Rendering;
+
+namespace Vantor.Links;
+
+public class SpriteLink : LinkTo<Sprite>
+{
+}

@@ -1,0 +1,8 @@
+using Engine.UI;
+
+namespace Vantor.Services;
+
+public interface IRootCanvas
+{
+    Canvas Canvas { get; }
+}

@@ -1,0 +1,6 @@
+namespace Framework.Tests.Core.Fixtures;
+
+public class StateRecord
+{
+    public int visits;
+}

@@ -1,0 +1,7 @@
+using Vantor.Core;
+
+namespace Framework.Tests.Core.Fixtures;
+
+public class StatefulModule : StatefullBehaviourModule<StateRecord>, IBehaved
+{
+}

@@ -1,0 +1,6 @@
+namespace Framework.Tests.Services.Records.Fixtures.Alpha;
+
+public class SharedName
+{
+    public int value;
+}

@@ -1,0 +1,5 @@
+namespace Framework.Tests.Services.Utils.ExposeFixtures.Second;
+
+public class ExposeTwin
+{
+}
