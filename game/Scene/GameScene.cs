@@ -11,7 +11,7 @@ public static class GameScene
     public const string Name = "GameScene";
     public const string TemplateRoot = "Templates/Game/";
 
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    public static void Register() => GameEntry.Register();
 
     /// <summary>Builds every object of the scene; returns the game manager.</summary>
     public static GameManager Build(GameTuning? tuning = null)
