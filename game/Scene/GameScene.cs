@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game;
 
@@ -73,6 +74,8 @@ public static class GameScene
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
+        PlayHudView.Build(gm);
+        Utils.PointerOverUI ??= PointerRouter.IsPointerOverUI;
         return gm;
     }
 
