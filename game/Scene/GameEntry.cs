@@ -13,6 +13,7 @@ public static class GameEntry
     public static void Start(bool autoplay = false, string? dataFolder = null)
     {
         Autoplay = autoplay;
+        RewardsGate.Facade ??= new ZentoroRewardsFacade();
         AnalyticsLog.WriteTo(dataFolder ?? Application.PersistentDataPath);
         Register();
         SceneManager.LoadScene(GameScene.Name);
