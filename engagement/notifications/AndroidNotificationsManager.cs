@@ -24,8 +24,16 @@ public class AndroidNotificationsManager : Module, INotificationsManager
     private NotificationsConfig config = new();
     private NotificationChannel mainChannel = new() { id = FallbackChannelId };
 
+    /// <summary>The shipped config asset, used when the manifest link names none.</summary>
+    public const string DefaultConfigPath = "Configs/NotificationsConfig";
+
     public AndroidNotificationsManager(ModuleConfigLink? configLink)
         : base(configLink)
+    {
+    }
+
+    public AndroidNotificationsManager()
+        : this(Link.Create<ModuleConfigLink>(DefaultConfigPath))
     {
     }
 

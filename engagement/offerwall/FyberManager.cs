@@ -26,8 +26,16 @@ public class FyberManager : Module, IOfferWall
     private IWalletManager? wallet;
     private bool fyberInitialized;
 
+    /// <summary>The shipped config asset, used when the manifest link names none.</summary>
+    public const string DefaultConfigPath = "Configs/FyberConfig";
+
     public FyberManager(ModuleConfigLink? configLink)
         : base(configLink)
+    {
+    }
+
+    public FyberManager()
+        : this(Link.Create<ModuleConfigLink>(DefaultConfigPath))
     {
     }
 

@@ -17,8 +17,16 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
 {
     public const string PRIVACY_POLICY_ACCEPTED_KEY = "privacy_policy_accepted";
 
+    /// <summary>The shipped config asset, used when the manifest link names none.</summary>
+    public const string DefaultConfigPath = "Configs/PrivacyPolicyConfig";
+
     public PrivacyPolicyProvider(ModuleConfigLink? configLink)
         : base(configLink)
+    {
+    }
+
+    public PrivacyPolicyProvider()
+        : this(Link.Create<ModuleConfigLink>(DefaultConfigPath))
     {
     }
 

@@ -24,8 +24,16 @@ public class RateUsManager : Module, IRateUsManager
     private RateUsState state = new();
     private RateUsConfig? config;
 
+    /// <summary>The shipped config asset, used when the manifest link names none.</summary>
+    public const string DefaultConfigPath = "Configs/RateUsConfig";
+
     public RateUsManager(ModuleConfigLink? configLink)
         : base(configLink)
+    {
+    }
+
+    public RateUsManager()
+        : this(Link.Create<ModuleConfigLink>(DefaultConfigPath))
     {
     }
 
