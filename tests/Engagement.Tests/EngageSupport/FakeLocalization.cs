@@ -16,7 +16,12 @@ public sealed class FakeLocalization : ILocalizationManager
 
     public event Action OnLanguageChanged = delegate { };
 
-    public IEnumerable<DeviceLanguage> GetAvailableLanguages() => new[] { DeviceLanguage.English };
+    public List<DeviceLanguage> Available = new() { DeviceLanguage.English };
+
+    /// <summary>As with a config that allows English only: every choice makes English current.</summary>
+    public bool EnglishOnly;
+
+    public IEnumerable<DeviceLanguage> GetAvailableLanguages() => Available;
 
     public string GetText(string key) => Texts.TryGetValue(key.Trim(), out var text) ? text : key;
 
@@ -28,7 +33,7 @@ public sealed class FakeLocalization : ILocalizationManager
 
     public void SetLanguage(DeviceLanguage language)
     {
-        CurrentLanguage = language;
+        CurrentLanguage = EnglishOnly ? DeviceLanguage.English : language;
         OnLanguageChanged();
     }
 

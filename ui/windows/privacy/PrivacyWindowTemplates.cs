@@ -19,9 +19,38 @@ public static class PrivacyWindowTemplates
 
     public static string Path => StandardWindowTemplates.PathOf<PrivacyPolicyWindow>();
 
+    public static string LanguageSelectorPath => StandardWindowTemplates.PathOf<LanguageSelectorWindow>();
+
     public static void EnsureRegistered()
     {
         if (!Resources.IsTemplateRegistered(Path)) Resources.RegisterTemplate(Path, Build);
+        if (!Resources.IsTemplateRegistered(LanguageSelectorPath)) Resources.RegisterTemplate(LanguageSelectorPath, BuildLanguageSelector);
+    }
+
+    /// <summary>The language selector: a vertical list of language rows and a close button.</summary>
+    public static SceneObject BuildLanguageSelector()
+    {
+        var window = StandardWindowTemplates.PopUpRoot<LanguageSelectorWindow>("LanguageSelectorWindow", new Vector2(760f, 1100f), out var card);
+        var list = UiBuilder.Object("Languages", card);
+        UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.08f, 0.06f), new Vector2(0.92f, 0.86f));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 16f;
+        window.languageButtonSet = list.AddComponent<ElementSet>();
+
+        var row = UiBuilder.Panel("LanguageButton", list.Transform, Box);
+        UiBuilder.Box(row.RectTransform, UiBuilder.Center, new Vector2(600f, 110f));
+        var button = row.SceneObject.AddComponent<LanguageButton>();
+        var frame = UiBuilder.Panel("SelectionFrame", row.Transform, new Color(0.2f, 0.62f, 0.95f, 0.5f));
+        UiBuilder.Stretch(frame.RectTransform);
+        button.selectionFrame = frame.SceneObject;
+        button.languageName = UiBuilder.Label("LanguageName", row.Transform, "", 48f, Light);
+        UiBuilder.Stretch(button.languageName.RectTransform);
+        window.languageButtonSet.element = button;
+
+        var close = UiBuilder.Button("CloseButton", card, "X", Muted, Light, 48f);
+        UiBuilder.Box(close.RectTransform, new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-60f, -60f));
+        window.closeButton = close;
+        return window.SceneObject;
     }
 
     public static SceneObject Build()
