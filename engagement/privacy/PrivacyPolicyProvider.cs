@@ -17,6 +17,10 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
 {
     public const string PRIVACY_POLICY_ACCEPTED_KEY = "privacy_policy_accepted";
 
+    // The question on screen: a second request while it is open waits for the same answer instead of
+    // replacing the window's result (which would settle the first request as refused).
+    private Promise<bool>? asking;
+
     /// <summary>The shipped config asset, used when the manifest link names none.</summary>
     public const string DefaultConfigPath = "Configs/PrivacyPolicyConfig";
 
@@ -60,6 +64,12 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
             return promise;
         }
 
+        if (asking is { CurrentState: PromiseState.Pending })
+        {
+            asking.Done(accepted => promise.Resolve(accepted));
+            return promise;
+        }
+
         var args = new PrivacyPolicyWindow.Args(config.enableToggleByDefault, BuildMessage(config));
         IPromise<bool>? answer = null;
         try
@@ -80,6 +90,7 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
             return promise;
         }
 
+        asking = promise;
         answer.Done(accepted => OnAnswer(promise, accepted));
         answer.Catch(e =>
         {

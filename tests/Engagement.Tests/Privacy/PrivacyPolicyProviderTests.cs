@@ -219,4 +219,22 @@ public class PrivacyPolicyProviderTests : IDisposable
         world.Settle();
         Assert.False(world.Window<PrivacyPolicyWindow>().IsShown);
     }
+
+    [Fact]
+    public void A_second_request_while_the_question_is_open_gets_the_same_answer()
+    {
+        var provider = Start();
+        var (first, window) = AskAndShow(provider);
+        var second = provider.Comply();
+        world.Settle();
+        var answers = new List<bool>();
+        first.Done(answers.Add);
+        second.Done(answers.Add);
+        Assert.Empty(answers);
+
+        window.agreementToggle!.Toggle();
+        window.acceptButton!.Click();
+
+        Assert.Equal(new[] { true, true }, answers);
+    }
 }
