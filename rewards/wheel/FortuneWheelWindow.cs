@@ -156,7 +156,7 @@ public class FortuneWheelWindow : Window
         if (cooldownText != null)
         {
             cooldownText.SceneObject.SetActive(onCooldown);
-            cooldownText.Value = CountdownText.Of(cooldown);
+            cooldownText.Value = cooldown.ToTimerString();
         }
         updatedCooldown = onCooldown ? cooldown : TimeSpan.Zero;
         spinButton?.SceneObject.SetActive(!onCooldown);

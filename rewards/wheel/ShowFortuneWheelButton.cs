@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Vantor.Core;
+using Vantor.Utils.UI;
 
 namespace Vantor.Rewards;
 
@@ -42,7 +43,7 @@ public class ShowFortuneWheelButton : Behaviour, IPointerClickTarget
         var held = instant.GetLotteryCooldown(FortuneWheelWindow.LOTTERY_ID);
         while (held > TimeSpan.Zero)
         {
-            cooldownText!.Value = CountdownText.Of(held);
+            cooldownText!.Value = held.ToTimerString();
             held = Lottery.Instant.GetLotteryCooldown(FortuneWheelWindow.LOTTERY_ID);
             yield return new WaitForSecondsRealtime(1f);
         }
