@@ -18,9 +18,10 @@ public static class RewardsWindowTemplates
 
     public static string FortuneWheelWindowPath => StandardWindowTemplates.Folder + "/" + nameof(FortuneWheelWindow);
 
-    /// <summary>Registers each template that is not registered yet; one registered by someone else is kept.</summary>
+    /// <summary>Registers each template (the wheel window, the offer row) that is not registered yet; one registered by someone else is kept.</summary>
     public static void EnsureRegistered()
     {
+        OfferViewTemplate.EnsureRegistered();
         if (!Resources.IsTemplateRegistered(FortuneWheelWindowPath))
             Resources.RegisterTemplate(FortuneWheelWindowPath, BuildFortuneWheelWindow);
     }

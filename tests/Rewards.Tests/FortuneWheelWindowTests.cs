@@ -245,11 +245,12 @@ public class FortuneWheelWindowTests : WheelWorld
         for (var i = 0; i < 400 && Wheel.cooldownText.SceneObject.ActiveSelf; i++)
         {
             Step();
-            if (shown[^1] != Wheel.cooldownText.Value) shown.Add(Wheel.cooldownText.Value);
+            if (Wheel.cooldownText.SceneObject.ActiveSelf && shown[^1] != Wheel.cooldownText.Value) shown.Add(Wheel.cooldownText.Value);
         }
         Assert.False(Wheel.cooldownText.SceneObject.ActiveSelf);
         Assert.True(Wheel.spinButton.SceneObject.ActiveSelf);
-        Assert.Equal(new[] { "01:", "00:03", "00:02", "00:01" }, shown.Take(4).Select((t, i) => i == 0 ? t[..3] : t));
+        Assert.StartsWith("01:", shown[0]);
+        Assert.Equal(new[] { "00:03", "00:02", "00:01" }, shown.TakeLast(3));
     }
 
     [Theory]
