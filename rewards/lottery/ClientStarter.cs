@@ -10,9 +10,11 @@ internal static class ClientStarter
 {
     private const string FacadeTypeName = "ZentoroSdk.Zentoro, Zentoro.Client";
 
-    public static void Start(Action onStarted, Action<Exception>? onFailed)
+    public static void Start(Action onStarted, Action<Exception>? onFailed) => Start(onStarted, onFailed, FacadeTypeName);
+
+    internal static void Start(Action onStarted, Action<Exception>? onFailed, string facadeTypeName)
     {
-        var facade = Type.GetType(FacadeTypeName, throwOnError: false);
+        var facade = Type.GetType(facadeTypeName, throwOnError: false);
         var init = facade?.GetMethod("Init", new[] { typeof(Action), typeof(Action<Exception>) });
         if (init != null)
         {

@@ -106,7 +106,7 @@ public class LotteryServiceTests : LotteryWorld
     [Fact]
     public void Without_the_facade_the_service_waits_for_the_application_to_initialize()
     {
-        Lottery.ResetForTests(); // the default start: no facade assembly in this host
+        Lottery.StartClient = (started, failed) => ClientStarter.Start(started, failed, "NoSuch.Facade, NoSuch.Assembly");
         var promise = Lottery.Init();
         Assert.Equal(PromiseState.Pending, promise.CurrentState);
         App.MarkInitialized();
