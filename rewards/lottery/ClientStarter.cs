@@ -14,13 +14,24 @@ internal static class ClientStarter
 
     internal static void Start(Action onStarted, Action<Exception>? onFailed, string facadeTypeName)
     {
-        var facade = Type.GetType(facadeTypeName, throwOnError: false);
-        var init = facade?.GetMethod("Init", new[] { typeof(Action), typeof(Action<Exception>) });
+        var init = FindFacadeInit(facadeTypeName);
         if (init != null)
         {
-            init.Invoke(null, new object?[] { onStarted, onFailed });
+            try
+            {
+                init.Invoke(null, new object?[] { onStarted, onFailed });
+            }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            }
             return;
         }
         App.InitPromise.Done(onStarted);
     }
+
+    internal static System.Reflection.MethodInfo? FindFacadeInit(string facadeTypeName) =>
+        Type.GetType(facadeTypeName, throwOnError: false)?.GetMethod("Init", new[] { typeof(Action), typeof(Action<Exception>) });
+
+    internal static string DefaultFacadeTypeName => FacadeTypeName;
 }

@@ -112,4 +112,12 @@ public class LotteryServiceTests : LotteryWorld
         App.MarkInitialized();
         Assert.Equal(PromiseState.Resolved, promise.CurrentState);
     }
+
+    [Fact]
+    public void The_default_start_finds_the_facade_start_by_its_type_name()
+    {
+        var init = ClientStarter.FindFacadeInit(ClientStarter.DefaultFacadeTypeName);
+        Assert.NotNull(init);
+        Assert.Equal(typeof(ZentoroSdk.Zentoro), init!.DeclaringType);
+    }
 }
