@@ -72,6 +72,7 @@ public static class AccountWindowTemplates
     public static LinkFacebookButton BuildLinkFacebookButton(Transform parent, Vector2 anchor)
     {
         var back = UiBuilder.Panel("LinkFacebookButton", parent, Facebook);
+        back.SceneObject.SetActive(false);
         UiBuilder.Box(back.RectTransform, anchor, new Vector2(640f, 130f));
         var link = back.SceneObject.AddComponent<LinkFacebookButton>();
         var content = UiBuilder.Object("Content", back.Transform);
@@ -87,6 +88,7 @@ public static class AccountWindowTemplates
         icon.SceneObject.AddComponent<Spinner>();
         icon.SceneObject.SetActive(false);
         link.loadingIcon = icon.SceneObject;
+        back.SceneObject.SetActive(true);
         return link;
     }
 
@@ -132,6 +134,8 @@ public static class AccountWindowTemplates
     public static ConnectionPanel BuildConnectionPanel(Transform parent)
     {
         var back = UiBuilder.Panel("ConnectionPanel", parent, new Color(0f, 0f, 0f, 0.5f));
+        // Wired while inactive, so that the panel is created with its settings in place.
+        back.SceneObject.SetActive(false);
         UiBuilder.Anchor(back.RectTransform, new Vector2(0f, 0.93f), new Vector2(1f, 1f));
         var offline = UiBuilder.Object("Disconnected", back.Transform);
         UiBuilder.Stretch(UiBuilder.Rect(offline));
@@ -142,6 +146,7 @@ public static class AccountWindowTemplates
         panel.connectingIcon = UiBuilder.Box(icon.RectTransform, new Vector2(0.82f, 0.5f), new Vector2(64f, 64f));
         icon.SceneObject.AddComponent<Spinner>();
         panel.disconnectedState = new List<SceneObject> { offline };
+        back.SceneObject.SetActive(true);
         return panel;
     }
 
