@@ -33,6 +33,7 @@ public static partial class Zentoro
         Engine.Application.TargetFrameRate = 90;
         initializing = true;
         // The platform's own windows must be registered before the window manager loads "Windows".
+        Vantor.UI.WindowsManagerTemplate.EnsureRegistered();
         Vantor.Cloud.CloudWindowTemplates.EnsureRegistered();
         Vantor.Rewards.RewardsWindowTemplates.EnsureRegistered();
         AppBoot.BootUp<ZentoroAppBoot>().Then(

@@ -27,5 +27,6 @@ public class ShippedManifestTests : ClientTest
         Assert.NotNull(app.WindowsManager);
         Assert.NotNull(app.Ads);
         Assert.IsType<ModuleManifest>(BootConfig.Main.modulesManifest.Value);
+        Assert.False(Logged(LogLevel.Warning, "Canvas root of type"));
     }
 }
