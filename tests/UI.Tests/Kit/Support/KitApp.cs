@@ -13,6 +13,9 @@ public sealed class KitApp : App
     public FakeLocalization? Localization;
     public ICoroutineManager? Routines;
     public IWindowsManager? Windows;
+    public IResourcesManager? Resources;
+    public IServerTime? Clock;
+    public ITimer? Timers;
 
     public KitApp() => RenewInitPromise();
 
@@ -33,12 +36,12 @@ public sealed class KitApp : App
 
     public override IBoot Boot => null!;
     public override ISerializator Serializator => null!;
-    public override IResourcesManager ResourcesManager => null!;
+    public override IResourcesManager ResourcesManager => Resources!;
     public override ILocalizationManager Local => Localization!;
-    public override IServerTime ServerTime => null!;
+    public override IServerTime ServerTime => Clock!;
     public override INetworkManager Net => null!;
     public override ICoroutineManager Coroutine => Routines!;
-    public override ITimer Timer => null!;
+    public override ITimer Timer => Timers!;
     public override IWindowsManager WindowsManager => Windows!;
 
     public override IPromise<IModule> CreateModule(ModuleLink? moduleLink) =>
