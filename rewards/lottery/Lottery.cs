@@ -23,6 +23,8 @@ public static class Lottery
     private static DailyLotteryHandler? daily;
     private static SlotMachineHandler? slotMachine;
     private static Promise? initPromise;
+    // The promise whose load is running or ran; a second start-up callback for it starts nothing.
+    private static Promise? loadingFor;
 
     /// <summary>
     /// Starts the rewards client and calls the first action once it has started (at once when it
@@ -75,7 +77,7 @@ public static class Lottery
     private static void OnClientStarted()
     {
         var promise = initPromise;
-        if (promise == null || promise.CurrentState != PromiseState.Pending) return;
+        if (promise == null || promise.CurrentState != PromiseState.Pending || loadingFor == promise) return;
         var app = App.Core;
         cloudConfig = app?.GetModule<ICloudConfigManager>();
         scripts = app?.GetModule<ICloudScriptManager>();
@@ -93,6 +95,7 @@ public static class Lottery
     private static void Load()
     {
         var promise = initPromise!;
+        loadingFor = promise;
         var config = Config ??= new LotteryConfig();
         if (cloudConfig == null)
         {
@@ -147,6 +150,7 @@ public static class Lottery
         daily = null;
         slotMachine = null;
         initPromise = null;
+        loadingFor = null;
         Config = null;
         Initialized = false;
         StartClient = ClientStarter.Start;

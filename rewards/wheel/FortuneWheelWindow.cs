@@ -212,12 +212,13 @@ public class FortuneWheelWindow : Window
 
     private void OnAdsFinished(bool watched)
     {
-        if (!watched || !SceneObject.ActiveInHierarchy)
+        if (!watched)
         {
             if (spinButton != null) spinButton.Interactable = true;
             return;
         }
-        StartRoutine(SpinRoutine());
+        // A wheel closed meanwhile does not turn, but the watched advertisement still earns the draw.
+        if (SceneObject.ActiveInHierarchy) StartRoutine(SpinRoutine());
         WhenLotteryReady(() => Lottery.Instant.Enroll(LOTTERY_ID).Done(OnEnrolled));
     }
 

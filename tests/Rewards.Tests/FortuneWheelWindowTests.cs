@@ -286,4 +286,24 @@ public class FortuneWheelWindowTests : WheelWorld
         Assert.NotNull(Manager.GetWindow<FortuneWheelWindow>());
         TestHost.Step(1, Frame);
     }
+
+    [Fact]
+    public void A_wheel_closed_during_the_ads_still_enrols_for_the_watched_ad()
+    {
+        Ads.RewardedWatched = null;
+        Start();
+        ShowWheel();
+        Cloud.Always("EnrollInstantLottery", Enrolled(reward: 100, balance: 140));
+        Wheel.spinButton!.Click();
+        Wheel.Hide();
+        Step(40);
+        Ads.FinishRewarded(true);
+        Assert.Equal(1, Cloud.CountOf("EnrollInstantLottery"));
+        Assert.Equal(new[] { 140 }, Wallet.Forced);
+        Assert.DoesNotContain(Errors, e => e.Contains("Routine cannot be started"));
+
+        ShowWheel();
+        Assert.True(Wheel.spinButton.Interactable);
+        Assert.Equal("140", Wheel.tovinsText!.Value);
+    }
 }

@@ -120,4 +120,20 @@ public class LotteryServiceTests : LotteryWorld
         Assert.NotNull(init);
         Assert.Equal(typeof(ZentoroSdk.Zentoro), init!.DeclaringType);
     }
+
+    [Fact]
+    public void A_start_callback_that_comes_twice_loads_once()
+    {
+        Action? started = null;
+        Lottery.StartClient = (ok, _) => started = ok;
+        Cloud.HoldAnswers = true;
+        var promise = Lottery.Init();
+        started!();
+        started();
+        Assert.Equal(1, CloudConfig.Loads);
+        Assert.Equal(1, Cloud.CountOf("GetInstantLotteries"));
+        Cloud.Release();
+        Cloud.Release();
+        Assert.Equal(PromiseState.Resolved, promise.CurrentState);
+    }
 }
