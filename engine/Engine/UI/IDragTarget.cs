@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is moved while dragging from the object.</summary>
-public interface IDragHandler
+public interface IDragTarget
 {
-    void OnDrag(PointerEventData eventData);
+    void OnDrag(PointerEvent pointer);
 }

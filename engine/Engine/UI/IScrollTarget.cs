@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is wheel turned over the object.</summary>
-public interface IScrollHandler
+public interface IScrollTarget
 {
-    void OnScroll(PointerEventData eventData);
+    void OnScroll(PointerEvent pointer);
 }

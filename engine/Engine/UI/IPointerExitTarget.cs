@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is moved off the object and its children.</summary>
-public interface IPointerExitHandler
+public interface IPointerExitTarget
 {
-    void OnPointerExit(PointerEventData eventData);
+    void OnPointerExit(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is released after dragging from the object.</summary>
-public interface IEndDragHandler
+public interface IDragEndTarget
 {
-    void OnEndDrag(PointerEventData eventData);
+    void OnDragEnd(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is pressed on the object.</summary>
-public interface IPointerDownHandler
+public interface IPointerDownTarget
 {
-    void OnPointerDown(PointerEventData eventData);
+    void OnPointerDown(PointerEvent pointer);
 }

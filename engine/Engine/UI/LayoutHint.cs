@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>What a child asks of the layout group above it; negative sizes mean "use the current size".</summary>
-public sealed class LayoutElement : Behaviour
+public sealed class LayoutHint : Behaviour
 {
     [Serialized] private bool _ignoreLayout;
     [Serialized] private float _preferredWidth = -1f;

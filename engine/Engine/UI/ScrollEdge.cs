@@ -1,9 +1,9 @@
 namespace Engine.UI;
 
-public enum ScrollMovement
+public enum ScrollEdge
 {
     /// <summary>The content can be moved anywhere.</summary>
-    Unrestricted = 0,
+    Free = 0,
 
     /// <summary>The content can be pulled past its ends and springs back when let go.</summary>
     Elastic = 1,

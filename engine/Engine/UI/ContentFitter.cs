@@ -4,14 +4,16 @@ namespace Engine.UI;
 /// Sizes its rectangle to what its layout group (or text) prefers, e.g. a scroll view's content that
 /// grows with its rows. The size is taken from the group's last arrangement, so a change shows within a frame.
 /// </summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentFitter : Behaviour
 {
-    [Serialized] private FitMode _horizontalFit;
-    [Serialized] private FitMode _verticalFit = FitMode.PreferredSize;
+    [Serialized] private bool _fitWidth;
+    [Serialized] private bool _fitHeight = true;
 
-    public FitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
+    /// <summary>Set the width to the preferred width (off by default).</summary>
+    public bool FitWidth { get => _fitWidth; set => _fitWidth = value; }
 
-    public FitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
+    /// <summary>Set the height to the preferred height (on by default).</summary>
+    public bool FitHeight { get => _fitHeight; set => _fitHeight = value; }
 
     /// <summary>Applies the preferred size now.</summary>
     public void Apply()
@@ -32,9 +34,9 @@ public sealed class ContentSizeFitter : Behaviour
         {
             return;
         }
-        if (_horizontalFit == FitMode.PreferredSize && MathF.Abs(rt.Width - preferred.X) > 0.001f)
-            rt.SetSizeWithCurrentAnchors(RectAxis.Horizontal, preferred.X);
-        if (_verticalFit == FitMode.PreferredSize && MathF.Abs(rt.Height - preferred.Y) > 0.001f)
-            rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, preferred.Y);
+        if (_fitWidth && MathF.Abs(rt.Width - preferred.X) > 0.001f)
+            rt.SetSize(RectAxis.Horizontal, preferred.X);
+        if (_fitHeight && MathF.Abs(rt.Height - preferred.Y) > 0.001f)
+            rt.SetSize(RectAxis.Vertical, preferred.Y);
     }
 }

@@ -10,9 +10,9 @@ namespace Engine.UI;
 /// and scroll events to the handler components on the hit object or its nearest ancestor that has one.
 /// The pointer and the wheel come from <see cref="Input"/>, fed by the host.
 /// </summary>
-public static class EventSystem
+public static class PointerRouter
 {
-    private static readonly PointerEventData Data = new();
+    private static readonly PointerEvent Data = new();
     private static readonly List<SceneObject> Hovered = new();
     private static Vector2 _lastPosition;
     private static bool _hasLastPosition;
@@ -23,30 +23,30 @@ public static class EventSystem
     public static float DragThreshold { get; set; } = 10f;
 
     /// <summary>The pointer as of the last processed frame.</summary>
-    public static PointerEventData Pointer => Data;
+    public static PointerEvent Pointer => Data;
 
     /// <summary>The object that has the keyboard focus (an input field being edited), or null.</summary>
-    public static SceneObject? Selected { get; private set; }
+    public static SceneObject? Focused { get; private set; }
 
     /// <summary>Every raycast-target graphic under a screen point, front-most first, into a list the caller owns.</summary>
-    public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    public static void RaycastAll(Vector2 screenPoint, List<UIHit> results)
     {
         results.Clear();
         ReadOnlySpan<UIDrawItem> items = UISystem.DrawList;
         for (int i = items.Length - 1; i >= 0; i--)
         {
-            if (Hits(items[i], screenPoint)) results.Add(new RaycastResult(items[i].Graphic, items[i].Canvas, results.Count));
+            if (Hits(items[i], screenPoint)) results.Add(new UIHit(items[i].Graphic, items[i].Canvas, results.Count));
         }
     }
 
     /// <summary>The front-most raycast-target graphic under a screen point.</summary>
-    public static bool Raycast(Vector2 screenPoint, out RaycastResult result)
+    public static bool Raycast(Vector2 screenPoint, out UIHit result)
     {
         ReadOnlySpan<UIDrawItem> items = UISystem.DrawList;
         for (int i = items.Length - 1; i >= 0; i--)
         {
             if (!Hits(items[i], screenPoint)) continue;
-            result = new RaycastResult(items[i].Graphic, items[i].Canvas, 0);
+            result = new UIHit(items[i].Graphic, items[i].Canvas, 0);
             return true;
         }
         result = default;
@@ -59,19 +59,19 @@ public static class EventSystem
     public static bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint, out _);
 
     /// <summary>Gives the keyboard focus to an object (null clears it); the previous one is told it lost it.</summary>
-    public static void SetSelected(SceneObject? obj)
+    public static void SetFocus(SceneObject? obj)
     {
-        if (ReferenceEquals(obj, Selected)) return;
-        SceneObject? previous = Selected;
-        Selected = obj;
-        if (previous != null && !previous.IsDestroyed) EventDispatch.SendDeselect(previous);
+        if (ReferenceEquals(obj, Focused)) return;
+        SceneObject? previous = Focused;
+        Focused = obj;
+        if (previous != null && !previous.IsDestroyed) EventDispatch.SendFocusLost(previous);
     }
 
     /// <summary>One frame of pointer routing; the engine calls it before the behaviours' updates.</summary>
     public static void Process()
     {
         UISystem.Update();
-        if (Selected != null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy)) SetSelected(null);
+        if (Focused != null && (Focused.IsDestroyed || !Focused.ActiveInHierarchy)) SetFocus(null);
         if (!Enabled) return;
 
         Vector2 position = Input.PointerPosition;
@@ -82,8 +82,8 @@ public static class EventSystem
         Data.ScrollDelta = new Vector2(0f, Input.ScrollDelta);
         Data.Used = false;
 
-        Raycast(position, out RaycastResult hit);
-        Data.CurrentRaycast = hit;
+        Raycast(position, out UIHit hit);
+        Data.CurrentHit = hit;
         SceneObject? target = hit.SceneObject;
 
         UpdateHover(target);
@@ -92,8 +92,8 @@ public static class EventSystem
         if (Input.PointerUp) Release(target);
         if (Data.ScrollDelta != Vector2.Zero && target != null)
         {
-            SceneObject? scroller = EventDispatch.FindHandler<IScrollHandler>(target);
-            if (scroller != null) EventDispatch.Send<IScrollHandler>(scroller, Data, static (h, d) => h.OnScroll(d));
+            SceneObject? scroller = EventDispatch.FindHandler<IScrollTarget>(target);
+            if (scroller != null) EventDispatch.Send<IScrollTarget>(scroller, Data, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -101,17 +101,17 @@ public static class EventSystem
     public static void Reset()
     {
         Hovered.Clear();
-        Data.PointerEnter = null;
-        Data.PointerPress = null;
-        Data.RawPointerPress = null;
-        Data.PointerDrag = null;
+        Data.Hovered = null;
+        Data.PressTarget = null;
+        Data.PressedObject = null;
+        Data.DragTarget = null;
         Data.IsDragging = false;
-        Data.EligibleForClick = false;
-        Data.CurrentRaycast = default;
-        Data.PressRaycast = default;
+        Data.ClickPending = false;
+        Data.CurrentHit = default;
+        Data.PressHit = default;
         Data.Delta = Vector2.Zero;
         Data.ScrollDelta = Vector2.Zero;
-        Selected = null;
+        Focused = null;
         _hasLastPosition = false;
         Enabled = true;
         DragThreshold = 10f;
@@ -124,72 +124,72 @@ public static class EventSystem
         return item.Graphic.HitTest(point);
     }
 
-    private static void Press(SceneObject? target, RaycastResult hit)
+    private static void Press(SceneObject? target, UIHit hit)
     {
         Data.PressPosition = Data.Position;
-        Data.PressRaycast = hit;
-        Data.EligibleForClick = true;
+        Data.PressHit = hit;
+        Data.ClickPending = true;
         Data.IsDragging = false;
-        Data.RawPointerPress = target;
+        Data.PressedObject = target;
 
-        if (Selected != null && (target == null || !target.Transform.IsChildOf(Selected.Transform))) SetSelected(null);
+        if (Focused != null && (target == null || !target.Transform.IsChildOf(Focused.Transform))) SetFocus(null);
         if (target == null)
         {
-            Data.PointerPress = null;
-            Data.PointerDrag = null;
+            Data.PressTarget = null;
+            Data.DragTarget = null;
             return;
         }
-        SceneObject? press = EventDispatch.FindHandler<IPointerDownHandler>(target);
-        if (press != null) EventDispatch.Send<IPointerDownHandler>(press, Data, static (h, d) => h.OnPointerDown(d));
-        else press = EventDispatch.FindHandler<IPointerClickHandler>(target);
-        Data.PointerPress = press;
-        Data.PointerDrag = EventDispatch.FindHandler<IDragHandler>(target);
+        SceneObject? press = EventDispatch.FindHandler<IPointerDownTarget>(target);
+        if (press != null) EventDispatch.Send<IPointerDownTarget>(press, Data, static (h, d) => h.OnPointerDown(d));
+        else press = EventDispatch.FindHandler<IPointerClickTarget>(target);
+        Data.PressTarget = press;
+        Data.DragTarget = EventDispatch.FindHandler<IDragTarget>(target);
     }
 
     private static void ProcessDrag()
     {
-        SceneObject? drag = Data.PointerDrag;
+        SceneObject? drag = Data.DragTarget;
         if (drag == null || drag.IsDestroyed) return;
         if (!Data.IsDragging && Vector2.Distance(Data.Position, Data.PressPosition) >= DragThreshold)
         {
             Data.IsDragging = true;
-            EventDispatch.Send<IBeginDragHandler>(drag, Data, static (h, d) => h.OnBeginDrag(d));
+            EventDispatch.Send<IDragStartTarget>(drag, Data, static (h, d) => h.OnDragStart(d));
             // A press that turns into a drag of another object is released without a click.
-            if (Data.PointerPress != null && !ReferenceEquals(Data.PointerPress, drag))
+            if (Data.PressTarget != null && !ReferenceEquals(Data.PressTarget, drag))
             {
-                EventDispatch.Send<IPointerUpHandler>(Data.PointerPress, Data, static (h, d) => h.OnPointerUp(d));
-                Data.PointerPress = null;
-                Data.RawPointerPress = null;
+                EventDispatch.Send<IPointerUpTarget>(Data.PressTarget, Data, static (h, d) => h.OnPointerUp(d));
+                Data.PressTarget = null;
+                Data.PressedObject = null;
             }
-            Data.EligibleForClick = false;
+            Data.ClickPending = false;
         }
         if (Data.IsDragging && Data.Delta != Vector2.Zero)
-            EventDispatch.Send<IDragHandler>(drag, Data, static (h, d) => h.OnDrag(d));
+            EventDispatch.Send<IDragTarget>(drag, Data, static (h, d) => h.OnDrag(d));
     }
 
     private static void Release(SceneObject? target)
     {
-        SceneObject? press = Data.PointerPress;
+        SceneObject? press = Data.PressTarget;
         if (press != null && !press.IsDestroyed)
         {
-            EventDispatch.Send<IPointerUpHandler>(press, Data, static (h, d) => h.OnPointerUp(d));
-            SceneObject? clickTarget = target != null ? EventDispatch.FindHandler<IPointerClickHandler>(target) : null;
-            if (Data.EligibleForClick && ReferenceEquals(press, clickTarget))
-                EventDispatch.Send<IPointerClickHandler>(press, Data, static (h, d) => h.OnPointerClick(d));
+            EventDispatch.Send<IPointerUpTarget>(press, Data, static (h, d) => h.OnPointerUp(d));
+            SceneObject? clickTarget = target != null ? EventDispatch.FindHandler<IPointerClickTarget>(target) : null;
+            if (Data.ClickPending && ReferenceEquals(press, clickTarget))
+                EventDispatch.Send<IPointerClickTarget>(press, Data, static (h, d) => h.OnPointerClick(d));
         }
-        if (Data.IsDragging && Data.PointerDrag != null && !Data.PointerDrag.IsDestroyed)
-            EventDispatch.Send<IEndDragHandler>(Data.PointerDrag, Data, static (h, d) => h.OnEndDrag(d));
-        Data.PointerPress = null;
-        Data.RawPointerPress = null;
-        Data.PointerDrag = null;
+        if (Data.IsDragging && Data.DragTarget != null && !Data.DragTarget.IsDestroyed)
+            EventDispatch.Send<IDragEndTarget>(Data.DragTarget, Data, static (h, d) => h.OnDragEnd(d));
+        Data.PressTarget = null;
+        Data.PressedObject = null;
+        Data.DragTarget = null;
         Data.IsDragging = false;
-        Data.EligibleForClick = false;
+        Data.ClickPending = false;
     }
 
     /// <summary>Exits the objects the pointer left and enters the new ones, up to their common ancestor.</summary>
     private static void UpdateHover(SceneObject? target)
     {
-        if (ReferenceEquals(target, Data.PointerEnter) && (target == null || !target.IsDestroyed)) return;
+        if (ReferenceEquals(target, Data.Hovered) && (target == null || !target.IsDestroyed)) return;
 
         // Exit from the deepest hovered object upward while it is not an ancestor of the new target.
         for (int i = Hovered.Count - 1; i >= 0; i--)
@@ -197,9 +197,9 @@ public static class EventSystem
             SceneObject h = Hovered[i];
             if (target != null && !h.IsDestroyed && target.Transform.IsChildOf(h.Transform)) break;
             Hovered.RemoveAt(i);
-            if (!h.IsDestroyed) EventDispatch.Send<IPointerExitHandler>(h, Data, static (x, d) => x.OnPointerExit(d));
+            if (!h.IsDestroyed) EventDispatch.Send<IPointerExitTarget>(h, Data, static (x, d) => x.OnPointerExit(d));
         }
-        Data.PointerEnter = target;
+        Data.Hovered = target;
         if (target == null) return;
 
         // Enter the new chain below the deepest object still hovered, outermost first.
@@ -212,7 +212,7 @@ public static class EventSystem
         for (int i = keep; i < Hovered.Count; i++)
         {
             SceneObject h = Hovered[i];
-            if (!h.IsDestroyed) EventDispatch.Send<IPointerEnterHandler>(h, Data, static (x, d) => x.OnPointerEnter(d));
+            if (!h.IsDestroyed) EventDispatch.Send<IPointerEnterTarget>(h, Data, static (x, d) => x.OnPointerEnter(d));
         }
     }
 }

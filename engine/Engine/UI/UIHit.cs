@@ -1,9 +1,9 @@
 namespace Engine.UI;
 
 /// <summary>A graphic hit by a ray through a screen point; <see cref="Depth"/> counts from the top (0 = front-most).</summary>
-public readonly struct RaycastResult
+public readonly struct UIHit
 {
-    public RaycastResult(Graphic graphic, Canvas canvas, int depth)
+    public UIHit(Graphic graphic, Canvas canvas, int depth)
     {
         Graphic = graphic;
         Canvas = canvas;

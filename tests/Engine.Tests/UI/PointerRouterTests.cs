@@ -4,7 +4,7 @@ using static Engine.Tests.UI.UIFixture;
 
 namespace Engine.Tests.UI;
 
-public sealed class EventSystemTests
+public sealed class PointerRouterTests
 {
     private static readonly Vector2 Centre = new(540, 960);
 
@@ -146,10 +146,10 @@ public sealed class EventSystemTests
         decoration.RaycastTarget = false;
 
         MoveTo(Centre);
-        Assert.True(EventSystem.IsPointerOverUI());
+        Assert.True(PointerRouter.IsPointerOverUI());
         MoveTo(Centre + V(300, 0));
-        Assert.False(EventSystem.IsPointerOverUI());
-        Assert.False(EventSystem.IsPointerOverUI(V(10, 10)));
+        Assert.False(PointerRouter.IsPointerOverUI());
+        Assert.False(PointerRouter.IsPointerOverUI(V(10, 10)));
     }
 
     [Fact]
@@ -163,9 +163,9 @@ public sealed class EventSystemTests
         CreateImage("highOnly", high.Transform, V(0, 0), V(300, 300));
         CreateImage("elsewhere", high.Transform, V(400, 0), V(50, 50));
         UISystem.Update();
-        var results = new List<RaycastResult>();
+        var results = new List<UIHit>();
 
-        EventSystem.RaycastAll(Centre, results);
+        PointerRouter.RaycastAll(Centre, results);
 
         Assert.Equal(new[] { "highOnly", "lowFront", "lowBack" }, results.Select(r => r.SceneObject!.Name));
         Assert.Equal(new[] { 0, 1, 2 }, results.Select(r => r.Depth));
@@ -233,13 +233,13 @@ public sealed class EventSystemTests
         Canvas canvas = ui.CreateCanvas();
         Image background = CreateImage("field", canvas.Transform, V(0, 0), V(600, 100));
         var field = background.SceneObject.AddComponent<InputField>();
-        field.ActivateInputField();
-        Assert.Same(background.SceneObject, EventSystem.Selected);
+        field.Focus();
+        Assert.Same(background.SceneObject, PointerRouter.Focused);
 
         SceneObject.Destroy(background.SceneObject);
         Frame(2);
 
-        Assert.Null(EventSystem.Selected);
+        Assert.Null(PointerRouter.Focused);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Told when the pointer is pressed and released on the same object.</summary>
-public interface IPointerClickHandler
+public interface IPointerClickTarget
 {
-    void OnPointerClick(PointerEventData eventData);
+    void OnPointerClick(PointerEvent pointer);
 }

@@ -8,13 +8,13 @@ namespace Engine.UI;
 /// the content, so its anchored y grows as the user scrolls down. A content smaller than the viewport
 /// rests against the viewport's top (vertical) or left (horizontal) edge.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public sealed class ScrollView : Behaviour, IDragStartTarget, IDragTarget, IDragEndTarget, IScrollTarget, IPointerDownTarget
 {
     [Serialized] private RectTransform? _content;
     [Serialized] private RectTransform? _viewport;
     [Serialized] private bool _horizontal;
     [Serialized] private bool _vertical = true;
-    [Serialized] private ScrollMovement _movementType = ScrollMovement.Elastic;
+    [Serialized] private ScrollEdge _movementType = ScrollEdge.Elastic;
     [Serialized] private float _elasticity = 0.1f;
     [Serialized] private bool _inertia = true;
     [Serialized] private float _decelerationRate = 0.135f;
@@ -38,25 +38,25 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool Horizontal { get => _horizontal; set => _horizontal = value; }
     public bool Vertical { get => _vertical; set => _vertical = value; }
-    public ScrollMovement MovementType { get => _movementType; set => _movementType = value; }
+    public ScrollEdge Edge { get => _movementType; set => _movementType = value; }
 
     /// <summary>Seconds the elastic edge takes to spring back (roughly).</summary>
-    public float Elasticity { get => _elasticity; set => _elasticity = MathF.Max(0.001f, float.IsFinite(value) ? value : 0.1f); }
+    public float SpringTime { get => _elasticity; set => _elasticity = MathF.Max(0.001f, float.IsFinite(value) ? value : 0.1f); }
 
-    public bool Inertia { get => _inertia; set => _inertia = value; }
+    public bool Glide { get => _inertia; set => _inertia = value; }
 
     /// <summary>Fraction of the velocity kept after one second.</summary>
-    public float DecelerationRate { get => _decelerationRate; set => _decelerationRate = Math.Clamp(float.IsFinite(value) ? value : 0.135f, 0f, 1f); }
+    public float Damping { get => _decelerationRate; set => _decelerationRate = Math.Clamp(float.IsFinite(value) ? value : 0.135f, 0f, 1f); }
 
     /// <summary>Canvas units moved per wheel step.</summary>
-    public float ScrollSensitivity { get => _scrollSensitivity; set => _scrollSensitivity = float.IsFinite(value) ? value : 50f; }
+    public float WheelStep { get => _scrollSensitivity; set => _scrollSensitivity = float.IsFinite(value) ? value : 50f; }
 
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
     public bool IsDragging => _dragging;
 
     /// <summary>0 at the bottom, 1 at the top (1 when the content fits).</summary>
-    public float VerticalNormalizedPosition
+    public float VerticalPosition
     {
         get
         {
@@ -76,7 +76,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>0 at the left, 1 at the right (0 when the content fits).</summary>
-    public float HorizontalNormalizedPosition
+    public float HorizontalPosition
     {
         get
         {
@@ -95,37 +95,37 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    public Vector2 NormalizedPosition => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+    public Vector2 ScrollPosition => new(HorizontalPosition, VerticalPosition);
 
     /// <summary>Stops the inertia.</summary>
-    public void StopMovement() => _velocity = Vector2.Zero;
+    public void Stop() => _velocity = Vector2.Zero;
 
-    public void OnPointerDown(PointerEventData eventData) => StopMovement();
+    public void OnPointerDown(PointerEvent pointer) => Stop();
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnDragStart(PointerEvent pointer)
     {
         if (_content == null) return;
         _dragging = true;
         _velocity = Vector2.Zero;
         // From the press point, so the content keeps up with the pointer exactly once the drag begins.
-        _pointerStart = ToViewport(eventData.PressPosition);
+        _pointerStart = ToViewport(pointer.PressPosition);
         _contentStart = _content.AnchoredPosition;
         _previousPosition = _contentStart;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent pointer)
     {
         if (!_dragging || _content == null) return;
-        Vector2 delta = ToViewport(eventData.Position) - _pointerStart;
+        Vector2 delta = ToViewport(pointer.Position) - _pointerStart;
         Vector2 target = _contentStart + OnlyEnabledAxes(delta);
         Vector2 current = _content.AnchoredPosition;
         _content.AnchoredPosition = target;
         Vector2 offset = CalculateOffset(Vector2.Zero);
-        if (_movementType == ScrollMovement.Clamped)
+        if (_movementType == ScrollEdge.Clamped)
         {
             _content.AnchoredPosition = target + offset;
         }
-        else if (_movementType == ScrollMovement.Elastic && offset != Vector2.Zero)
+        else if (_movementType == ScrollEdge.Elastic && offset != Vector2.Zero)
         {
             Rect view = Viewport.Rect;
             Vector2 rubber = new(
@@ -136,12 +136,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (_content.AnchoredPosition != current) Report();
     }
 
-    public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+    public void OnDragEnd(PointerEvent pointer) => _dragging = false;
 
-    public void OnScroll(PointerEventData eventData)
+    public void OnScroll(PointerEvent pointer)
     {
         if (_content == null) return;
-        Vector2 wheel = eventData.ScrollDelta;
+        Vector2 wheel = pointer.ScrollDelta;
         // A vertical-only view takes a sideways wheel as vertical, and the reverse.
         if (_vertical && !_horizontal && wheel.Y == 0f) wheel.Y = wheel.X;
         if (_horizontal && !_vertical && wheel.X == 0f) wheel.X = wheel.Y;
@@ -149,7 +149,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Vector2 move = OnlyEnabledAxes(new Vector2(wheel.X, -wheel.Y) * _scrollSensitivity);
         _velocity = Vector2.Zero;
         MoveContent(move);
-        if (_movementType != ScrollMovement.Unrestricted) MoveContent(CalculateOffset(Vector2.Zero));
+        if (_movementType != ScrollEdge.Free) MoveContent(CalculateOffset(Vector2.Zero));
     }
 
     public override void OnDisable()
@@ -172,7 +172,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             {
                 if (!AxisOn(axis)) { SetAxis(ref _velocity, axis, 0f); continue; }
                 float off = Axis(offset, axis);
-                if (_movementType == ScrollMovement.Elastic && off != 0f)
+                if (_movementType == ScrollEdge.Elastic && off != 0f)
                 {
                     float speed = Axis(_elasticSpeed, axis);
                     float p = SmoothDamp(Axis(position, axis), Axis(position, axis) + off, ref speed, _elasticity, dt);
@@ -193,7 +193,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
                     SetAxis(ref _velocity, axis, 0f);
                 }
             }
-            if (_movementType == ScrollMovement.Clamped)
+            if (_movementType == ScrollEdge.Clamped)
             {
                 _content.AnchoredPosition = position;
                 position += CalculateOffset(Vector2.Zero);
@@ -217,7 +217,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>How far the content must move (in viewport units) to be back within its allowed range.</summary>
     public Vector2 CalculateOffset(Vector2 delta)
     {
-        if (_content == null || _movementType == ScrollMovement.Unrestricted) return Vector2.Zero;
+        if (_content == null || _movementType == ScrollEdge.Free) return Vector2.Zero;
         GetBounds(out Rect view, out Rect content);
         float xMin = content.XMin + delta.X, xMax = content.XMax + delta.X;
         float yMin = content.YMin + delta.Y, yMax = content.YMax + delta.Y;
@@ -272,7 +272,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private void Report()
     {
         if (_content == null) return;
-        Vector2 n = NormalizedPosition;
+        Vector2 n = ScrollPosition;
         if (n == _lastReported) return;
         _lastReported = n;
         OnValueChanged.Invoke(n);

@@ -4,11 +4,11 @@ namespace Engine.UI;
 /// Base of the widgets the pointer works: tracks hover and press, and tints its target graphic by
 /// state. A widget is usable when its own interactable flag is set and no canvas group above it says otherwise.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Widget : Behaviour, IPointerDownTarget, IPointerUpTarget, IPointerEnterTarget, IPointerExitTarget
 {
     [Serialized] private bool _interactable = true;
     [Serialized] private Graphic? _targetGraphic;
-    [Serialized] private ColorBlock _colors = ColorBlock.Default;
+    [Serialized] private StateTints _colors = StateTints.Default;
 
     private bool _pointerDown;
     private bool _pointerInside;
@@ -20,7 +20,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>The graphic tinted by state; the graphic on the same object when not set.</summary>
-    public Graphic? TargetGraphic
+    public Graphic? TintTarget
     {
         get => _targetGraphic;
         set { _targetGraphic = value; ApplyTint(); }
@@ -29,7 +29,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The target graphic when it is an image (a button's picture, swapped for state icons).</summary>
     public Image? Image => _targetGraphic as Image;
 
-    public ColorBlock Colors
+    public StateTints Colors
     {
         get => _colors;
         set { _colors = value; ApplyTint(); }
@@ -38,18 +38,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Pressed and the pointer still over the widget.</summary>
-    public bool IsPressed => _pointerDown && _pointerInside && IsInteractable();
+    public bool IsPressed => _pointerDown && _pointerInside && CanInteract();
 
     public bool IsPointerInside => _pointerInside;
 
-    public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled
-        : _pointerDown && _pointerInside ? SelectionState.Pressed
-        : _pointerInside ? SelectionState.Highlighted
-        : SelectionState.Normal;
+    public WidgetState CurrentState =>
+        !CanInteract() ? WidgetState.Disabled
+        : _pointerDown && _pointerInside ? WidgetState.Pressed
+        : _pointerInside ? WidgetState.Hovered
+        : WidgetState.Normal;
 
     /// <summary>Whether the widget reacts now: its own flag and every canvas group above it.</summary>
-    public bool IsInteractable() => _interactable && Enabled && CanvasGroup.AllowsInteraction(Transform);
+    public bool CanInteract() => _interactable && Enabled && CanvasGroup.AllowsInteraction(Transform);
 
     public override void OnCreate()
     {
@@ -67,25 +67,25 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public override void Update() => ApplyTint();
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEvent pointer)
     {
         _pointerDown = true;
         ApplyTint();
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEvent pointer)
     {
         _pointerDown = false;
         ApplyTint();
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnPointerEnter(PointerEvent pointer)
     {
         _pointerInside = true;
         ApplyTint();
     }
 
-    public virtual void OnPointerExit(PointerEventData eventData)
+    public virtual void OnPointerExit(PointerEvent pointer)
     {
         _pointerInside = false;
         ApplyTint();

@@ -4,17 +4,17 @@ using static Engine.Tests.UI.UIFixture;
 
 namespace Engine.Tests.UI;
 
-public sealed class ScrollRectTests
+public sealed class ScrollViewTests
 {
     /// <summary>A 500-high viewport in the middle of the window over a 2000-high content anchored to its top.</summary>
-    private static (ScrollRect scroll, RectTransform content) CreateList(Canvas canvas, ScrollMovement movement)
+    private static (ScrollView scroll, RectTransform content) CreateList(Canvas canvas, ScrollEdge movement)
     {
         Image viewport = CreateImage("viewport", canvas.Transform, V(0, 0), V(600, 500));
         Add<Mask>(viewport.RectTransform);
         RectTransform content = CreateRect("content", viewport.Transform, V(0, 1), V(1, 1), V(0, 0), V(0, 2000), pivot: V(0.5f, 1));
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.Content = content;
-        scroll.MovementType = movement;
+        scroll.Edge = movement;
         return (scroll, content);
     }
 
@@ -32,15 +32,15 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Clamped);
-        scroll.Inertia = false;
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Clamped);
+        scroll.Glide = false;
         Frame();
 
         Drag(Centre, Centre + V(0, 200));
 
         Assert.Equal(200, content.AnchoredPosition.Y, 1);
         Assert.Equal(0, content.AnchoredPosition.X, 3);
-        Assert.Equal(1 - 200f / 1500f, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(1 - 200f / 1500f, scroll.VerticalPosition, 3);
     }
 
     [Fact]
@@ -48,8 +48,8 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Clamped);
-        scroll.Inertia = false;
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Clamped);
+        scroll.Glide = false;
         Frame();
 
         Drag(Centre, Centre + V(0, -150));
@@ -58,7 +58,7 @@ public sealed class ScrollRectTests
         content.AnchoredPosition = V(0, 1400);
         Drag(Centre, Centre + V(0, 400));
         Assert.Equal(1500, content.AnchoredPosition.Y, 2);
-        Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(0, scroll.VerticalPosition, 3);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Elastic);
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Elastic);
         Frame();
 
         Press(Centre);
@@ -85,7 +85,7 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Clamped);
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Clamped);
         Frame();
 
         Drag(Centre, Centre + V(0, 300), steps: 3);
@@ -104,8 +104,8 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Elastic);
-        scroll.ScrollSensitivity = 100;
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Elastic);
+        scroll.WheelStep = 100;
         MoveTo(Centre);
 
         Input.FeedScroll(-2);
@@ -122,8 +122,8 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Clamped);
-        scroll.Inertia = false;
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Clamped);
+        scroll.Glide = false;
         Image row = CreateImage("row", content, V(0, 0), V(600, 100));
         row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = V(0.5f, 1);
         row.RectTransform.AnchoredPosition = V(0, -250);
@@ -144,14 +144,14 @@ public sealed class ScrollRectTests
     {
         using var ui = new UIFixture();
         Canvas canvas = ui.CreateCanvas();
-        (ScrollRect scroll, RectTransform content) = CreateList(canvas, ScrollMovement.Clamped);
+        (ScrollView scroll, RectTransform content) = CreateList(canvas, ScrollEdge.Clamped);
         content.SizeDelta = V(0, 200);
-        scroll.Inertia = false;
+        scroll.Glide = false;
         Frame();
 
         Drag(Centre, Centre + V(0, 200));
 
         Assert.Equal(0, content.AnchoredPosition.Y, 2);
-        Assert.Equal(1, scroll.VerticalNormalizedPosition, 3);
+        Assert.Equal(1, scroll.VerticalPosition, 3);
     }
 }

@@ -1,9 +1,9 @@
 namespace Engine.UI;
 
-public enum SelectionState
+public enum WidgetState
 {
     Normal = 0,
-    Highlighted = 1,
+    Hovered = 1,
     Pressed = 2,
     Disabled = 3,
 }
