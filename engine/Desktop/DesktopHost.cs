@@ -95,17 +95,15 @@ public sealed class DesktopHost
     private int Loop()
     {
         var input = new NativeInput();
-        var rate = -1;
+        var clock = new FrameClock();
+        // The loop paces itself (FrameClock); the library's own limiter sleeps too coarsely.
+        Raylib.SetTargetFPS(0);
         var exitCode = 0;
+        // The rate is measured from the end of the first frame, which includes loading and compiling.
+        var started = 0d;
         while (!Raylib.WindowShouldClose())
         {
-            var wanted = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
-            if (wanted != rate)
-            {
-                rate = wanted;
-                Raylib.SetTargetFPS(rate);
-            }
-
+            var rate = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
             UpdateScreenSize();
             _window.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), NotifyFocus, NotifyPause);
             input.Poll(_height);
@@ -113,16 +111,21 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             _drew = false;
-            EngineRuntime.Step(FramePacing.Delta(_options.FixedStep, rate, Raylib.GetFrameTime()));
+            EngineRuntime.Step(FramePacing.Delta(_options.FixedStep, rate, clock.Tick()));
             if (!_drew) DrawFrame();
             FramesRun++;
+            if (FramesRun == 1) started = Raylib.GetTime();
             var last = EngineRuntime.QuitRequested || (_options.Frames is { } budget && FramesRun >= budget);
             if (last && _options.ScreenshotPath is { } path && !WriteScreenshot(path)) exitCode = 1;
             Raylib.EndDrawing();
             _meshes!.EndFrame();
             if (last) break;
+            clock.WaitForNextFrame(rate);
         }
 
+        var seconds = Raylib.GetTime() - started;
+        if (FramesRun > 1 && seconds > 0)
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
         return exitCode;
     }
 

@@ -141,7 +141,8 @@ internal sealed class SceneDrawer : IDisposable
                 AddBlended(system, 0, Vector3.DistanceSquared(system.Transform.Position, _cameraPosition));
         }
 
-        Array.Sort(_blended, 0, _blendedCount, BlendedOrder.Instance);
+        // A span sort with a cached comparison: the array overload wraps the comparer in a new delegate each call.
+        _blended.AsSpan(0, _blendedCount).Sort(BlendedOrder.Comparison);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _blendedCount; i++)
