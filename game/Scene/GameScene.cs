@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game;
 
@@ -11,7 +12,7 @@ public static class GameScene
     public const string Name = "GameScene";
     public const string TemplateRoot = "Templates/Game/";
 
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    public static void Register() => GameEntry.Register();
 
     /// <summary>Builds every object of the scene; returns the game manager.</summary>
     public static GameManager Build(GameTuning? tuning = null)
@@ -73,6 +74,8 @@ public static class GameScene
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
+        PlayHudView.Build(gm);
+        Utils.PointerOverUI ??= PointerRouter.IsPointerOverUI;
         return gm;
     }
 
