@@ -111,7 +111,7 @@ public sealed class DesktopHost
             var rate = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
             UpdateScreenSize();
             _window.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), NotifyFocus, NotifyPause);
-            input.Poll(_height);
+            input.Poll(_height, pointer: !_options.Autoplay);
             BeforeStep?.Invoke();
 
             Raylib.BeginDrawing();
