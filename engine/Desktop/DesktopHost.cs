@@ -54,8 +54,8 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, calls <paramref name="setup"/> (scenes may be built there), runs frames until the
     /// window closes, the program quits or the frame budget is spent, then raises pause and quit notices
-    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open or the screenshot
-    /// cannot be written.
+    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
+    /// loop fails, or the screenshot cannot be written.
     /// </summary>
     public int Run(Action? setup = null)
     {
@@ -82,6 +82,12 @@ public sealed class DesktopHost
             UpdateScreenSize();
             setup?.Invoke();
             exitCode = Loop();
+        }
+        catch (Exception e)
+        {
+            // The engine already contains failures of single hooks; this is a failure of the host itself.
+            Debug.LogException(e);
+            exitCode = 1;
         }
         finally
         {
