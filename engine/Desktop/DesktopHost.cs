@@ -70,8 +70,8 @@ public sealed class DesktopHost
 
         var exitCode = 0;
         // Ctrl+C or a termination request end the loop like closing the window, so progress is saved.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = WatchSignal(PosixSignal.SIGINT);
+        using var terminate = WatchSignal(PosixSignal.SIGTERM);
         try
         {
             Raylib.SetWindowMinSize(HostOptionsParser.MinimumWindowSide, HostOptionsParser.MinimumWindowSide);
@@ -138,6 +138,18 @@ public sealed class DesktopHost
         if (FramesRun > 1 && seconds > 0)
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
         return exitCode;
+    }
+
+    private PosixSignalRegistration? WatchSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, OnStopSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private void OnStopSignal(PosixSignalContext context)
