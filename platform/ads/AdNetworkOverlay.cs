@@ -117,9 +117,9 @@ public sealed class AdNetworkOverlay : Behaviour
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.Scaling = CanvasScaling.FitReference;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchHeight = 0.5f;
         Fill((RectTransform)obj.Transform);
         return obj;
     }
@@ -137,7 +137,7 @@ public sealed class AdNetworkOverlay : Behaviour
         text.Value = value;
         text.FontSize = size;
         text.Color = Color.White;
-        text.Alignment = TextAlignment.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
         text.RaycastTarget = false;
         return text;
     }

@@ -208,6 +208,21 @@ public class WindowsManagerStackTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_top_full_screen_window_shows_the_one_below_with_its_pop_ups()
+    {
+        var m = world.Start();
+        m.SetStack<FullA, PopUpP, FullB>();
+        world.Settle();
+        Assert.False(world.Get<PopUpP>().IsShown);
+        m.HideTopFullScreenWindow();
+        world.Settle();
+        Assert.Equal(new[] { "FullA", "PopUpP" }, world.Stack());
+        Assert.True(world.Get<FullA>().IsShown);
+        Assert.True(world.Get<PopUpP>().IsShown);
+        Assert.False(world.Get<FullB>().IsShown);
+    }
+
+    [Fact]
     public void With_a_zero_duration_windows_appear_and_disappear_within_the_call()
     {
         var m = world.Start(animationDuration: 0f);

@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Vantor.Utils.UI;
 
 /// <summary>A list view bound to one value, which also reports pointer clicks.</summary>
-public abstract class ElementFor<T> : Element, IPointerClickHandler
+public abstract class ElementFor<T> : Element, IPointerClickTarget
 {
     private static readonly Action<ElementFor<T>> NoHandler = _ => { };
 
@@ -20,7 +20,7 @@ public abstract class ElementFor<T> : Element, IPointerClickHandler
         OnSetUp(value);
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEvent pointer)
     {
         if (!Interactable) return;
         OnClicked();

@@ -62,7 +62,7 @@ public static class UiBuilder
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
         text.WordWrap = true;
         text.RaycastTarget = false;
         return text;

@@ -96,7 +96,7 @@ public static class StandardWindowTemplates
         window.textField = fieldBack.SceneObject.AddComponent<InputField>();
         var fieldText = UiBuilder.Label("Text", fieldBack.Transform, "", 52f, Light);
         UiBuilder.Stretch(fieldText.RectTransform);
-        window.textField.TextComponent = fieldText;
+        window.textField.Display = fieldText;
         window.confirmButton = UiBuilder.Button("ConfirmButton", card, "OK", Accent, Light);
         UiBuilder.Box(window.confirmButton.RectTransform, new Vector2(0.5f, 0.16f), new Vector2(360f, 130f));
         window.closeButton = CloseButton(card);

@@ -349,9 +349,9 @@ public class WindowsManager : BehaviourModule, IWindowsManager
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = type == CanvasType.Window ? 20 : 10;
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.Scaling = CanvasScaling.FitReference;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchHeight = 0.5f;
         var root = obj.AddComponent<RootCanvas>();
         root.Type = type;
         SceneObject.DontDestroyOnLoad(obj);

@@ -36,9 +36,9 @@ public static class WindowsManagerTemplate
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.Scaling = CanvasScaling.FitReference;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchHeight = 0.5f;
         var safe = SceneObject.CreateUI("SafeArea", obj.Transform);
         var rootCanvas = obj.AddComponent<RootCanvas>();
         rootCanvas.type = type;
