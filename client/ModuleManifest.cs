@@ -1,12 +1,15 @@
 using Vantor.Core;
 using Vantor.Links;
 using Vantor.Services;
+using ITimer = Vantor.Services.ITimer;
 
 namespace ZentoroSdk;
 
 /// <summary>The program's 23 service modules, in the order the container creates them.</summary>
 public class ModuleManifest : BaseModuleManifest
 {
+    // The fields are filled from the manifest asset by field name and read back by reflection.
+#pragma warning disable CS0169, CS0649
     [LinkInterfaceFilter(typeof(IProgressTracker))] private ModuleLink? progress;
     [LinkInterfaceFilter(typeof(ICloudAuthentication))] private ModuleLink? auth;
     [LinkInterfaceFilter(typeof(IWalletManager))] private ModuleLink? wallet;
@@ -30,4 +33,5 @@ public class ModuleManifest : BaseModuleManifest
     [LinkInterfaceFilter(typeof(ICoroutineManager))] private ModuleLink? coroutine;
     [LinkInterfaceFilter(typeof(IWindowsManager))] private ModuleLink? windowsManager;
     [LinkInterfaceFilter(typeof(ITimer))] private ModuleLink? timer;
+#pragma warning restore CS0169, CS0649
 }

@@ -186,12 +186,21 @@ public class AdsTests : ClientTest
     [Fact]
     public void Without_the_config_asset_the_defaults_are_used_and_a_warning_is_written_once()
     {
-        InitFacade();
+        var shipped = Resources.AssetRoot;
+        Resources.AssetRoot = Directory.CreateTempSubdirectory("no-assets").FullName;
+        try
+        {
+            InitFacade();
 
-        Assert.Null(RefusalOutcome());
-        FakeAds.Last!.Interstitials[0].result.Reject(new Exception("x"));
-        RefusalOutcome();
+            Assert.Null(RefusalOutcome());
+            FakeAds.Last!.Interstitials[0].result.Reject(new Exception("x"));
+            RefusalOutcome();
 
-        Assert.Single(Log.Warnings, w => w.Message.Contains("Configs/ZentoroConfig"));
+            Assert.Single(Log.Warnings, w => w.Message.Contains("Configs/ZentoroConfig"));
+        }
+        finally
+        {
+            Resources.AssetRoot = shipped;
+        }
     }
 }

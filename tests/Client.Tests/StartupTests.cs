@@ -23,7 +23,7 @@ public class StartupTests : ClientTest
         {
             calls.Add("second");
             sawFacadeInitialized = Zentoro.Initialized;
-            sawAppInitialized = App.Initialized;
+            sawAppInitialized = Vantor.Core.App.Initialized;
         }, _ => errors++);
         Zentoro.Init(() => calls.Add("third"), _ => errors++);
         Step(3);

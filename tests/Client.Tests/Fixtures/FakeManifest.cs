@@ -1,6 +1,7 @@
 using Vantor.Core;
 using Vantor.Links;
 using Vantor.Services;
+using ITimer = Vantor.Services.ITimer;
 
 namespace Client.Tests.Fixtures;
 
