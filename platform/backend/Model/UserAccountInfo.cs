@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class UserAccountInfo
+{
+    public string? PlayerId;
+    public UserFacebookInfo? FacebookInfo;
+}

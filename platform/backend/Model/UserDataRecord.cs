@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class UserDataRecord
+{
+    public string? Value;
+    public UserDataPermission Permission;
+}

@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class UserFacebookInfo
+{
+    public string? FacebookId;
+    public string? FullName;
+}
