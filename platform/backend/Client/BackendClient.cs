@@ -47,7 +47,8 @@ public sealed class BackendClient
     {
         var settings = LoadSettings();
         string? file = null;
-        if (settings.persistState)
+        // The service keeps its state on disk only when the application keeps its preferences on disk.
+        if (settings.persistState && Prefs.Store is FilePrefsStore)
         {
             try
             {
