@@ -2,6 +2,7 @@ using Client.Tests.Fixtures;
 using Engine;
 using Vantor.Core;
 using Vantor.Data;
+using Vantor.Links;
 using Vantor.Promises;
 using ZentoroSdk;
 
@@ -169,5 +170,21 @@ public class StartupTests : ClientTest
         Assert.Null(App.Progress);
         Assert.True(Logged(LogLevel.Error, "Cannot get module <b>IProgressTracker</b>! Not ready yet."));
         Assert.Same(App.Timer, App.Timer);
+    }
+
+    [Fact]
+    public void An_invalid_setup_calls_the_starters_error_callback_and_a_later_init_boots_again()
+    {
+        Resources.Register("Configs/BootConfig", new BootConfig { modulesManifest = Link.Create<ModuleManifestLink>(Link.NULL) });
+        Exception? error = null;
+        var succeeded = false;
+
+        Zentoro.Init(() => succeeded = true, e => error = e);
+
+        Assert.NotNull(error);
+        Assert.False(succeeded);
+        Assert.False(Zentoro.Initialized);
+        Assert.False(Zentoro.Connected.Value);
+        Assert.True(Logged(LogLevel.Error, "Setup is invalid."));
     }
 }
