@@ -119,4 +119,32 @@ public class AccountReportsTests : IDisposable
         var args = (JObject)world.Script.FunctionCalls.Single(c => c.FunctionName == "ReportInstallReferrer").FunctionParameter!;
         Assert.Equal(new[] { "referrer", "buildNumber" }, args.Properties().Select(p => p.Name));
     }
+
+    [Fact]
+    public void The_web_interface_opens_only_after_the_player_agrees()
+    {
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        world.WithWindows = true;
+        world.Start();
+        var events = 0;
+        world.Auth.OnUserOpenedWebInterface += () => events++;
+        var windows = world.App.GetModule<Vantor.Services.IWindowsManager>()!;
+        var popUp = (Vantor.UI.PopUpWindow)windows.GetWindow<Vantor.UI.PopUpWindow>()!;
+
+        world.Auth.OpenWebInterface();
+        world.StepUntil(() => popUp.IsShown && !windows.IsShowingAnimation());
+        Assert.Equal(PlayfabAuthManager.LeaveGameText, popUp.messageText!.Value);
+        popUp.cancelButton!.Click();
+        world.Step(10);
+        Assert.Empty(opened);
+        Assert.Equal(0, events);
+
+        world.Auth.OpenWebInterface();
+        world.StepUntil(() => popUp.IsShown && !windows.IsShowingAnimation());
+        popUp.okayButton!.Click();
+        world.Step(10);
+        Assert.Equal(new[] { world.Auth.WebInterfaceAddress() }, opened);
+        Assert.Equal(1, events);
+    }
 }

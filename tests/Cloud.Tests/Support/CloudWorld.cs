@@ -33,6 +33,7 @@ public sealed class CloudWorld : IDisposable
     public bool WithNotifications;
     public bool WithRemoteConfig;
     public bool WithTracker;
+    public bool WithWindows;
 
     public CloudWorld(BackendSettings? settings = null)
     {
@@ -99,6 +100,12 @@ public sealed class CloudWorld : IDisposable
             Link<JsonSerializator, ISerializator>(),
             Link<ServerTimeManager, IServerTime>(),
         };
+        if (WithWindows)
+        {
+            Vantor.UI.StandardWindowTemplates.EnsureRegistered();
+            links.Add(Link<ResourcesManager, IResourcesManager>());
+            links.Add(Link<Vantor.UI.WindowsManager, IWindowsManager>());
+        }
         if (WithPrivacy) links.Add(Link<FakePrivacy, IPrivacyPolicyProvider>());
         if (WithAds) links.Add(Link<FakeAds, IAdsManager>());
         if (WithReferrer) links.Add(Link<FakeReferrer, IInstallReferrerProvider>());
