@@ -182,6 +182,13 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
 
     public void NotifyAboutDisconnect() => connected.SetValue(false);
 
+    public override void Unload()
+    {
+        if (ads == null) return;
+        ads.OnInterstitialWatched -= ReportInterstitial;
+        ads.OnRewardedSuccessfully -= ReportRewarded;
+    }
+
     /// <summary>The result of a refused login: the account-not-found codes, else an unknown error.</summary>
     public static CloudActionResult GetLoginResultFromCode(BackendErrorCode code) => code switch
     {
