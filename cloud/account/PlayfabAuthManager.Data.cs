@@ -14,7 +14,7 @@ public partial class PlayfabAuthManager
     public IPromise UploadData(string key, string data)
     {
         var promise = Promise.Create();
-        var request = new UpdateUserDataRequest { Data = new Dictionary<string, string> { [key] = data }, Permission = UserDataPermission.Public };
+        var request = new UpdateUserDataRequest { Data = new Dictionary<string, string> { [key] = data }, Permission = DataVisibility.Public };
         try
         {
             Backend.UpdateUserData(request, result =>
@@ -188,9 +188,9 @@ public partial class PlayfabAuthManager
         return fresh;
     }
 
-    private IPromise<PlayerProfileModel> GetProfile(string playFabId)
+    private IPromise<PlayerProfileData> GetProfile(string playFabId)
     {
-        var promise = Promise<PlayerProfileModel>.Create();
+        var promise = Promise<PlayerProfileData>.Create();
         try
         {
             Backend.GetPlayerProfile(new GetPlayerProfileRequest { PlayerId = playFabId },

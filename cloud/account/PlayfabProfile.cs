@@ -64,8 +64,8 @@ public class PlayfabProfile : ICloudProfile
         ArgumentNullException.ThrowIfNull(facebookProfile);
         this.facebookProfile = facebookProfile;
         if (info == null) return;
-        info.AccountInfo ??= new UserAccountInfo();
-        var facebookInfo = new UserFacebookInfo { FacebookId = facebookProfile.Id };
+        info.AccountInfo ??= new AccountDetails();
+        var facebookInfo = new FacebookLinkDetails { FacebookId = facebookProfile.Id };
         info.AccountInfo.FacebookInfo = facebookInfo;
         facebookProfile.Name?.Done(name => facebookInfo.FullName = name);
     }
@@ -73,7 +73,7 @@ public class PlayfabProfile : ICloudProfile
     public void SetName(string? displayName)
     {
         if (info == null) return;
-        info.PlayerProfile ??= new PlayerProfileModel();
+        info.PlayerProfile ??= new PlayerProfileData();
         info.PlayerProfile.DisplayName = displayName;
     }
 }

@@ -7,5 +7,5 @@ public sealed class ExecuteFunctionResult
 {
     public string? FunctionName;
     public JToken? FunctionResult;
-    public ScriptExecutionError? Error;
+    public FunctionError? Error;
 }

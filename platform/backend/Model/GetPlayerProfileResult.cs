@@ -2,5 +2,5 @@ namespace Platform.Backend;
 
 public sealed class GetPlayerProfileResult
 {
-    public PlayerProfileModel? PlayerProfile;
+    public PlayerProfileData? PlayerProfile;
 }

@@ -2,5 +2,5 @@ namespace Platform.Backend;
 
 public sealed class GetStatisticsResult
 {
-    public List<StatisticValue>? Statistics;
+    public List<PlayerStatistic>? Statistics;
 }

@@ -2,5 +2,5 @@ namespace Platform.Backend;
 
 public sealed class GetUserDataResult
 {
-    public Dictionary<string, UserDataRecord>? Data;
+    public Dictionary<string, StoredUserValue>? Data;
 }

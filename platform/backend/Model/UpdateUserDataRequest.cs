@@ -3,5 +3,5 @@ namespace Platform.Backend;
 public sealed class UpdateUserDataRequest
 {
     public Dictionary<string, string>? Data;
-    public UserDataPermission Permission;
+    public DataVisibility Permission;
 }

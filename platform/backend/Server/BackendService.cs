@@ -126,12 +126,12 @@ public sealed partial class BackendService
     public GetUserDataResult GetUserData(string? ticket, GetUserDataRequest request)
     {
         var player = Player(ticket);
-        var data = new Dictionary<string, UserDataRecord>();
+        var data = new Dictionary<string, StoredUserValue>();
         var keys = request?.Keys ?? player.userData.Keys.ToList();
         foreach (var key in keys)
         {
             if (key != null && player.userData.TryGetValue(key, out var value))
-                data[key] = new UserDataRecord { Value = value, Permission = UserDataPermission.Public };
+                data[key] = new StoredUserValue { Value = value, Permission = DataVisibility.Public };
         }
         return new GetUserDataResult { Data = data };
     }
@@ -184,10 +184,10 @@ public sealed partial class BackendService
     {
         var player = Player(ticket);
         var names = request?.StatisticNames ?? player.statistics.Keys.ToList();
-        var list = new List<StatisticValue>();
+        var list = new List<PlayerStatistic>();
         foreach (var name in names)
         {
-            if (name != null && player.statistics.TryGetValue(name, out var v)) list.Add(new StatisticValue { StatisticName = name, Value = v });
+            if (name != null && player.statistics.TryGetValue(name, out var v)) list.Add(new PlayerStatistic { StatisticName = name, Value = v });
         }
         return new GetStatisticsResult { Statistics = list };
     }
@@ -198,7 +198,7 @@ public sealed partial class BackendService
         var result = new ExecuteFunctionResult { FunctionName = functionName };
         if (string.IsNullOrEmpty(functionName) || !Functions.TryGetValue(functionName, out var function))
         {
-            result.Error = new ScriptExecutionError { Error = "CloudScriptNotFound", Message = "No function named " + functionName };
+            result.Error = new FunctionError { Error = "CloudScriptNotFound", Message = "No function named " + functionName };
             return result;
         }
         try
@@ -208,11 +208,11 @@ public sealed partial class BackendService
         }
         catch (ScriptError e)
         {
-            result.Error = new ScriptExecutionError { Error = "JavascriptException", Message = e.Message };
+            result.Error = new FunctionError { Error = "JavascriptException", Message = e.Message };
         }
         catch (Exception e) when (e is not BackendException)
         {
-            result.Error = new ScriptExecutionError { Error = "JavascriptException", Message = e.Message };
+            result.Error = new FunctionError { Error = "JavascriptException", Message = e.Message };
         }
         return result;
     }
@@ -281,7 +281,7 @@ public sealed partial class BackendService
         return player;
     }
 
-    private static PlayerProfileModel Profile(PlayerState player) =>
+    private static PlayerProfileData Profile(PlayerState player) =>
         new() { PlayerId = player.playerId, DisplayName = player.displayName, AvatarUrl = player.avatarUrl };
 
     private static CombinedInfoPayload Payload(PlayerState player, PlayerInfoRequestParameters? parameters)
@@ -290,10 +290,10 @@ public sealed partial class BackendService
         if (parameters?.GetPlayerProfile == true) payload.PlayerProfile = Profile(player);
         if (parameters?.GetUserAccountInfo == true)
         {
-            payload.AccountInfo = new UserAccountInfo
+            payload.AccountInfo = new AccountDetails
             {
                 PlayerId = player.playerId,
-                FacebookInfo = string.IsNullOrEmpty(player.facebookId) ? null : new UserFacebookInfo { FacebookId = player.facebookId, FullName = player.facebookName },
+                FacebookInfo = string.IsNullOrEmpty(player.facebookId) ? null : new FacebookLinkDetails { FacebookId = player.facebookId, FullName = player.facebookName },
             };
         }
         return payload;

@@ -1,6 +1,6 @@
 namespace Platform.Backend;
 
-public enum UserDataPermission
+public enum DataVisibility
 {
     Private = 0,
     Public = 1,

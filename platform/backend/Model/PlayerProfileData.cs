@@ -1,6 +1,6 @@
 namespace Platform.Backend;
 
-public sealed class PlayerProfileModel
+public sealed class PlayerProfileData
 {
     public string? PlayerId;
     public string? DisplayName;

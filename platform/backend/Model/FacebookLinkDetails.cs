@@ -1,6 +1,6 @@
 namespace Platform.Backend;
 
-public sealed class UserFacebookInfo
+public sealed class FacebookLinkDetails
 {
     public string? FacebookId;
     public string? FullName;

@@ -1,6 +1,6 @@
 namespace Platform.Backend;
 
-public sealed class StatisticValue
+public sealed class PlayerStatistic
 {
     public string? StatisticName;
     public long Value;

@@ -1,7 +1,7 @@
 namespace Platform.Backend;
 
 /// <summary>Why a function did not run to its end: "CloudScriptNotFound", "JavascriptException", ...</summary>
-public sealed class ScriptExecutionError
+public sealed class FunctionError
 {
     public string? Error;
     public string? Message;

@@ -1,7 +1,0 @@
-namespace Platform.Backend;
-
-public sealed class UserAccountInfo
-{
-    public string? PlayerId;
-    public UserFacebookInfo? FacebookInfo;
-}
