@@ -31,6 +31,14 @@ public class ShippedManifestTests : ClientTest
         Assert.NotNull(app.InstallReferrer);
         Assert.NotNull(app.OfferWall);
         Assert.NotNull(app.OfferWallReceiver);
+        Assert.NotNull(app.Auth);
+        Assert.NotNull(app.Wallet);
+        Assert.NotNull(app.Script);
+        Assert.NotNull(app.Progress);
+        Assert.NotNull(app.CloudConfig);
+        Assert.NotNull(app.CustomOfferWall);
+        Step(30);
+        Assert.True(Zentoro.Connected.Value, "the device login to the stand-in backend did not connect");
         Assert.IsType<ModuleManifest>(BootConfig.Main.modulesManifest.Value);
         Assert.False(Logged(LogLevel.Warning, "Canvas root of type"));
     }
