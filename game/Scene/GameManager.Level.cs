@@ -1,0 +1,302 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Game;
+
+public sealed partial class GameManager
+{
+    public const string PlatformShader = "Custom/PlatformShader";
+    public const string PlatformShaderOpacity = "Custom/PlatformShaderOpacity";
+
+    /// <summary>Resets the run and builds the level; -1 takes the hand-made rings already in the scene.</summary>
+    public void LoadLevel(int levelNumber)
+    {
+        isEnded = false;
+        SuperBoomUIAmmo(0f);
+        ScoreValue = 0f;
+        secondChanceLimitCounter = Tuning.SecondChanceLimit;
+        Hud.ScoreText = "0";
+        Hud.BestText = string.Format(CultureInfo.InvariantCulture, "Best: {0}", SaveController.GetBestScore());
+        Hud.Money = SaveController.GetMoney();
+        levelUIController?.SetMoney(Hud.Money);
+        bonusBreakingTime = 0f;
+        trapOccurenceDecreaser = GetDifficult();
+        isBreakingBonusConsuming = false;
+        Hud.Progress = 0f;
+        Hud.ProgressVisible = true;
+        Hud.BestVisible = true;
+        endingType = EndingTypes.NONE;
+        currentLevel = levelNumber;
+        isGameEnded = false;
+
+        if (levelNumber % Tuning.LevelBonusSkin == 0 && SaveController.GetLastBonusSkinLevel() < levelNumber &&
+            RewardsGate.IsRewardedReady())
+        {
+            bonusSkinPanel?.Show();
+            SaveController.SetLastBonusSkinLevel(currentLevel);
+        }
+
+        isGameStartMenuDisabled = false;
+        isEndingPlatformGenerated = false;
+        Hud.TouchPanelVisible = true;
+        Hud.StartScreenVisible = true;
+        isToleranceEffectActivated = false;
+        levelEnding = 0f;
+        toleratedStep = null;
+        generatedLevelSteps.Clear();
+        stepGenerationQueue.Clear();
+
+        if (SaveController.GetVibrationState()) GameVibration.Cancel();
+
+        if (SceneObject.Exists(Player)) SceneObject.Destroy(Player!);
+        Player = SpawnPlayer();
+        if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
+        CrackedPlayer = null;
+        if (SceneObject.Exists(CenterCylinder)) SceneObject.Destroy(CenterCylinder!);
+        CenterCylinder = CenterCylinderSample != null ? Spawn(CenterCylinderSample, null) : null;
+
+        if (SceneObject.Exists(GarbageObjects)) SceneObject.Destroy(GarbageObjects!);
+        GarbageObjects = new SceneObject("GarbageObjects");
+
+        if (levelNumber != -1)
+        {
+            if (SceneObject.Exists(GeneratedObjects))
+            {
+                SceneObject.Destroy(GeneratedObjects!);
+                if (SceneObject.Exists(CoinContainer)) SceneObject.Destroy(CoinContainer!);
+            }
+            GeneratedObjects = new SceneObject("GeneratedObjects");
+            CoinContainer = new SceneObject("CoinContainer");
+            TriggerLiveAutoGenerator();
+            return;
+        }
+        LoadHandMadeLevel();
+    }
+
+    private SceneObject? SpawnPlayer()
+    {
+        if (playerSample == null) return null;
+        var p = Spawn(playerSample, null);
+        p.Transform.Position = new Vector3(0f, PlayerJumpCurve.Evaluate(0f) + 0.2f, playerPositionOnZAxis);
+        playerTimeCounter = 0f;
+        return p;
+    }
+
+    private static SceneObject Spawn(SceneObject template, Transform? parent)
+    {
+        var o = SceneObject.Instantiate(template, parent);
+        o.SetActive(true);
+        return o;
+    }
+
+    private void LoadHandMadeLevel()
+    {
+        GeneratedObjects = SceneObject.Find("GeneratedObjects");
+        CoinContainer = SceneObject.Find("CoinContainer");
+        if (GeneratedObjects == null)
+        {
+            Debug.LogError("A hand-made level needs an object named GeneratedObjects");
+            return;
+        }
+        var t = GeneratedObjects.Transform;
+        SceneObject? last = null;
+        float lastSpeed = 0f;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var ring = t.GetChild(i).SceneObject;
+            var parts = ring.Name.Split('_');
+            if (parts.Length < 3 ||
+                !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) ||
+                !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) ||
+                index < 0 || index >= platformSamples.Count)
+            {
+                Debug.LogError("Hand-made ring '" + ring.Name + "' is not named <name>_<speed>_<pattern>; skipped");
+                continue;
+            }
+            generatedLevelSteps.Add(new StepReferenceToGame(speed, index, ring));
+            levelEnding += platformSamples[index].height;
+            if (last == null) MakeSolid(ring);
+            last = ring;
+            lastSpeed = speed;
+        }
+        if (last == null || endingPlatformSample == null) return;
+        var ending = Spawn(endingPlatformSample, GeneratedObjects.Transform);
+        ending.Transform.Position = new Vector3(0f, last.Transform.Position.Y - 0.8f, 0f);
+        generatedLevelSteps.Add(new StepReferenceToGame(lastSpeed, -1, ending));
+    }
+
+    /// <summary>Generates the current level's rings into the queue and builds the first of them.</summary>
+    public void TriggerLiveAutoGenerator()
+    {
+        var pair = Tuning.AutoGeneratorColorPairs.GetRandomElement();
+        var camera = CameraTransform != null ? CameraTransform.SceneObject.GetComponent<CameraControl>() : null;
+        if (camera != null)
+        {
+            camera.bottom = pair.normalPlatformGradientColor;
+            camera.top = pair.normalPlatformGradientColor;
+        }
+        var scaleCurve = Tuning.AutoGenerateScales.GetRandomElement();
+        int p = GetPatternID();
+        var input = new LevelGenerationInput
+        {
+            Level = currentLevel,
+            Seed = Tuning.AutoGeneratorSeed,
+            PatternIndex = p,
+            SegmentCount = platformSamples.Count > 0 ? platformSamples[p].count : 1,
+            MaxHardnessLevelNumber = Tuning.MaxHardnessLevelNumber,
+            SpeedToAngle = Tuning.SpeedToAngle,
+            TrapOccurenceDecreaser = trapOccurenceDecreaser,
+            SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser,
+            Hardness = Tuning.AutoGeneratorHardnessCurve.Evaluate,
+            TotalStepMin = Tuning.TotalStepMinCurve.Evaluate,
+            TotalStepMax = Tuning.TotalStepMaxCurve.Evaluate,
+            NormalColor = pair.normalPlatformGradientColor.Evaluate,
+            ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate,
+            Scale = scaleCurve.Evaluate,
+        };
+        LastLevelText = LevelGenerator.Generate(input, out lastLevelLength);
+        ParseLevelText(LastLevelText);
+        Hud.LevelSourceText = currentLevel.ToString(CultureInfo.InvariantCulture);
+        Hud.LevelTargetText = (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        GenerateStepsAsBulk(Tuning.StepGenerationCountOnInitializing);
+    }
+
+    private void ParseLevelText(string text)
+    {
+        bool bonus = IsBonusLevel;
+        foreach (var line in text.Split('\n'))
+        {
+            if (!StepRecord.TryParse(line, out var r, out var error))
+            {
+                Debug.LogError("Level " + currentLevel + ": ring record '" + line + "' skipped: " + error);
+                continue;
+            }
+            int index = r.Pattern >= 0 && r.Pattern < platformSamples.Count ? r.Pattern : 0;
+            levelEnding += platformSamples.Count > 0 ? platformSamples[index].height : 0f;
+            var flags = r.Obstacles;
+            if (bonus) Array.Clear(flags);
+            stepGenerationQueue.Enqueue(new StepGeneration(r.Speed, index, r.Angle, CurrentStepColor, Tuning.ObstacleColor,
+                r.ScaleX, r.ScaleZ, flags));
+        }
+    }
+
+    /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>
+    public void GenerateStepsAsBulk(int count)
+    {
+        if (GeneratedObjects == null) return;
+        bool bonus = IsBonusLevel;
+        float y = 0f;
+        for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
+        {
+            var g = stepGenerationQueue.Dequeue();
+            var ring = new SceneObject("Step");
+            ring.Transform.SetParent(GeneratedObjects.Transform, false);
+            ring.Transform.Position = new Vector3(0f, y, 0f);
+            float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
+            if (bonus) GenerateCoin(y);
+            ring.Transform.EulerAngles = new Vector3(0f, baseAngle + g.stepAngle, 0f);
+            generatedLevelSteps.Add(new StepReferenceToGame(g.rotationSpeed, g.stepIndex, ring));
+            BuildSegments(ring, g, n == 0);
+            ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
+            if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
+            y -= platformSamples[g.stepIndex].height;
+        }
+    }
+
+    /// <summary>Builds the next queued ring under the lowest built one; nothing when the queue is empty.</summary>
+    public void GenerateStep()
+    {
+        if (stepGenerationQueue.Count == 0 || GeneratedObjects == null || generatedLevelSteps.Count == 0) return;
+        var g = stepGenerationQueue.Dequeue();
+        var last = LastRing();
+        var ring = new SceneObject("Step");
+        ring.Transform.SetParent(GeneratedObjects.Transform, false);
+        float y = last.Transform.Position.Y - platformSamples[g.stepIndex].height;
+        ring.Transform.Position = new Vector3(0f, y, 0f);
+        ring.Transform.EulerAngles = new Vector3(0f, last.Transform.EulerAngles.Y + g.stepAngle, 0f);
+        generatedLevelSteps.Add(new StepReferenceToGame(g.rotationSpeed, g.stepIndex, ring));
+        if (IsBonusLevel) GenerateCoin(y);
+        BuildSegments(ring, g, false);
+        ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
+        if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
+    }
+
+    private SceneObject LastRing() => generatedLevelSteps[generatedLevelSteps.Count - 1].step;
+
+    private void BuildSegments(SceneObject ring, StepGeneration g, bool solid)
+    {
+        var pattern = platformSamples[g.stepIndex];
+        int count = Math.Max(1, pattern.count);
+        for (int i = 0; i < g.isObstacleArray.Length; i++)
+        {
+            bool obstacle = g.isObstacleArray[i];
+            var template = obstacle ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
+            if (template == null) continue;
+            var segment = Spawn(template, ring.Transform);
+            segment.Name = obstacle ? "Platform_1" : "Platform_0";
+            segment.Transform.LocalPosition = Vector3.Zero;
+            segment.Transform.LocalEulerAngles = new Vector3(0f, 360f / count * i, 0f);
+            var body = segment.Transform.ChildCount > 0 ? segment.Transform.GetChild(0).SceneObject : null;
+            if (body == null) continue;
+            if (solid) MakeBodySolid(body);
+            var renderer = body.GetComponent<MeshRenderer>();
+            var material = renderer?.Material;
+            if (material != null && (material.ShaderName == PlatformShaderOpacity || material.ShaderName == PlatformShader))
+            {
+                material.Color = obstacle
+                    ? g.obstacleColor
+                    : new Color(g.stepColor.R, g.stepColor.G, g.stepColor.B, Tuning.AlphaPlatforms);
+            }
+        }
+    }
+
+    /// <summary>Makes every segment body of a ring solid: a frozen, gravity-free body and an enabled collider.</summary>
+    public static void MakeSolid(SceneObject ring)
+    {
+        var t = ring.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var segment = t.GetChild(i);
+            if (segment.ChildCount > 0) MakeBodySolid(segment.GetChild(0).SceneObject);
+        }
+    }
+
+    private static void MakeBodySolid(SceneObject body)
+    {
+        var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        var collider = body.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = true;
+    }
+
+    private void PlaceEndingPlatform()
+    {
+        if (endingPlatformSample == null || GeneratedObjects == null) return;
+        var last = generatedLevelSteps[generatedLevelSteps.Count - 1];
+        var ending = Spawn(endingPlatformSample, GeneratedObjects.Transform);
+        ending.Transform.Position = new Vector3(0f, last.step.Transform.Position.Y - 0.8f, 0f);
+        generatedLevelSteps.Add(new StepReferenceToGame(last.rotationSpeed, -1, ending));
+        isEndingPlatformGenerated = true;
+    }
+
+    /// <summary>Places one coin at a ring's height, continuing the spiral of coins down the stack.</summary>
+    public void GenerateCoin(float stepYOffset)
+    {
+        if (coinTemplate == null || CoinContainer == null) return;
+        var coin = Spawn(coinTemplate, null);
+        coin.Transform.Position = new Vector3(0f, stepYOffset, 0f);
+        coin.Transform.SetParent(CoinContainer.Transform, true);
+        coin.Transform.LocalEulerAngles = new Vector3(0f, lastCoinAngle, 0f);
+        currentCoinInRow++;
+        lastCoinAngle += Tuning.CoinAngleDelta;
+        if (currentCoinInRow > Tuning.CoinsInRowMax)
+        {
+            currentCoinInRow = 0;
+            lastCoinAngle = Engine.Random.Range(0, 360);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>A built ring in play; index -1 marks the ending platform.</summary>
+    public sealed class StepReferenceToGame
+    {
+        public float rotationSpeed;
+        public int index;
+        public SceneObject step;
+
+        public StepReferenceToGame(float rotationSpeed, int index, SceneObject step)
+        {
+            this.rotationSpeed = rotationSpeed;
+            this.index = index;
+            this.step = step;
+        }
+    }
+}

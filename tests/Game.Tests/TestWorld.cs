@@ -1,0 +1,27 @@
+using Engine;
+using Platform.Analytics;
+using Random = Engine.Random;
+
+namespace Game.Tests;
+
+/// <summary>A fresh engine world with in-memory preferences and no rewards client.</summary>
+public static class TestWorld
+{
+    public const float Frame = 1f / 60f;
+
+    public static void Reset()
+    {
+        EngineRuntime.Reset();
+        Prefs.UseStore(new MemoryPrefsStore());
+        Prefs.DeleteAll();
+        SkinCatalog.Reload();
+        RewardsGate.Facade = null;
+        AnalyticsLog.Clear();
+        Random.InitState(12345);
+    }
+
+    public static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) EngineRuntime.Step(Frame);
+    }
+}
