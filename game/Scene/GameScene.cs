@@ -11,7 +11,11 @@ public static class GameScene
     public const string Name = "GameScene";
     public const string TemplateRoot = "Templates/Game/";
 
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    public static void Register()
+    {
+        SceneManager.Register(Name, _ => Build());
+        ShopScene.Register();
+    }
 
     /// <summary>Builds every object of the scene; returns the game manager.</summary>
     public static GameManager Build(GameTuning? tuning = null)
@@ -35,13 +39,11 @@ public static class GameScene
         var root = new SceneObject(GameManager.ObjectName);
         var audio = root.AddComponent<AudioManager>();
         AddSounds(audio);
-        root.AddComponent<StartLevelController>();
-        root.AddComponent<LevelUIController>();
-        root.AddComponent<BonusSkinPanel>();
         root.AddComponent<TouchPanel>();
 
         var gm = root.AddComponent<GameManager>();
         gm.ApplyTuning(tuning);
+        GameUi.Build(gm);
         gm.CameraTransform = cameraObject.Transform;
         gm.Camera = camera;
         gm.sceneLight = light;
