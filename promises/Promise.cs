@@ -138,6 +138,8 @@ public sealed partial class Promise : IPromise, IDisposable
 
     public void Done(Action action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -151,6 +153,8 @@ public sealed partial class Promise : IPromise, IDisposable
 
     public void Progress(Action<float> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -164,6 +168,8 @@ public sealed partial class Promise : IPromise, IDisposable
 
     public void Catch(Action<Exception> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -177,6 +183,8 @@ public sealed partial class Promise : IPromise, IDisposable
 
     public void Always(Action action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         if (state == PromiseState.Pending)
         {
             doneActions.Add(action);

@@ -116,6 +116,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Done(Action<T> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -129,6 +131,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Progress(Action<float> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -142,6 +146,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Catch(Action<Exception> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         switch (state)
         {
             case PromiseState.Pending:
@@ -155,6 +161,8 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public void Always(Action<T> action)
     {
+        if (action is null)
+            return; // nothing to run, as an absent list entry is skipped
         if (state == PromiseState.Pending)
         {
             failActions.Add(_ => action(default!));

@@ -47,7 +47,7 @@ public class UIWindowBenchmarks
         if ((_step & 1) == 0) Input.FeedPointerDown(p);
         else Input.FeedPointerUp(p);
         TestHost.Step(1);
-        return EventSystem.IsPointerOverUI(p);
+        return PointerRouter.IsPointerOverUI(p);
     }
 
     [Benchmark]
@@ -64,7 +64,7 @@ public class UIWindowBenchmarks
         window.SceneObject.AddComponent<CanvasGroup>();
         Text title = Rect("Title", window, new Vector2(0, 1), Vector2.One, new Vector2(0, -60), new Vector2(0, 120)).SceneObject.AddComponent<Text>();
         title.Value = "<b>Quests</b> and <color=#FFCC00>achievements</color>";
-        title.Alignment = TextAlignment.MiddleCenter;
+        title.Alignment = TextAlignment.Center;
         RectTransform close = Rect("Close", window, Vector2.One, Vector2.One, new Vector2(-60, -60), new Vector2(100, 100));
         close.SceneObject.AddComponent<Image>();
         close.SceneObject.AddComponent<Button>();
@@ -72,14 +72,14 @@ public class UIWindowBenchmarks
         RectTransform viewport = Rect("Viewport", window, Vector2.Zero, Vector2.One, new Vector2(0, -60), new Vector2(-40, -160));
         viewport.SceneObject.AddComponent<Image>();
         viewport.SceneObject.AddComponent<Mask>();
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         RectTransform content = Rect("Content", viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 100));
         content.Pivot = new Vector2(0.5f, 1);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10;
-        layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
-        content.SceneObject.AddComponent<ContentSizeFitter>();
+        layout.ControlWidths = true;
+        layout.ExpandWidths = true;
+        content.SceneObject.AddComponent<ContentFitter>();
         scroll.Content = content;
 
         // 49 rows of four elements, plus panel, title, close and viewport: 200 elements.

@@ -43,7 +43,7 @@ public class GameFrameBenchmarks
         for (int i = 0; i < 300; i++) EngineRuntime.Step(GameSceneRunner.Frame);
     }
 
-    /// <summary>A frame of bouncing with the rings turning: the steady state, which allocates nothing.</summary>
+    /// <summary>A frame of bouncing with the rings turning: the steady state; game code allocates nothing here.</summary>
     [Benchmark]
     public void BounceFrame() => EngineRuntime.Step(GameSceneRunner.Frame);
 }

@@ -10,6 +10,9 @@ public sealed class ParticleDestroy : Behaviour
 
     public override void Update()
     {
-        if (particleSystem == null || particleSystem.IsStopped) SceneObject.Destroy(SceneObject);
+        if (particleSystem != null && !particleSystem.IsStopped) return;
+        var pooled = GetComponent<PooledEffect>();
+        if (pooled != null) pooled.Finish();
+        else SceneObject.Destroy(SceneObject);
     }
 }

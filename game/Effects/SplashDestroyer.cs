@@ -11,6 +11,12 @@ public sealed class SplashDestroyer : Behaviour
     public int _180degreeCounter;
     public float lastAngle = NoAngle;
 
+    public override void OnEnable()
+    {
+        _180degreeCounter = 0;
+        lastAngle = NoAngle;
+    }
+
     public override void Update()
     {
         float angle = SignedAngleFromBack(Transform.Position);
@@ -21,7 +27,9 @@ public sealed class SplashDestroyer : Behaviour
             _180degreeCounter++;
             if (third)
             {
-                SceneObject.Destroy(SceneObject);
+                var pooled = GetComponent<PooledEffect>();
+                if (pooled != null) pooled.Finish();
+                else SceneObject.Destroy(SceneObject);
                 return;
             }
         }

@@ -301,7 +301,7 @@ public sealed partial class GameManager
         bool only = generatedLevelSteps.Count == 1;
         Transform reference = only || top.Transform.ChildCount == 0 ? top.Transform : top.Transform.GetChild(0);
         var marker = reference.Find("splashOrigin");
-        var splash = new SceneObject("splash");
+        var splash = splashTemplate != null ? Pool.Get(splashTemplate, null) : NewSplash();
         splash.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         splash.Transform.LocalScale = new Vector3(splashSpriteScale, splashSpriteScale, splashSpriteScale);
         float y = marker != null ? marker.LocalPosition.Y : 0f;
@@ -309,10 +309,20 @@ public sealed partial class GameManager
         Transform parent = only || reference.ChildCount == 0 ? top.Transform : reference.GetChild(0);
         splash.Transform.SetParent(parent, true);
         splash.Transform.SetAsLastSibling();
-        var sr = splash.AddComponent<SpriteRenderer>();
+        var sr = splash.GetComponent<SpriteRenderer>() ?? splash.AddComponent<SpriteRenderer>();
         if (splashSpriteSamples.Count > 0) sr.Sprite = splashSpriteSamples[Random.Range(0, splashSpriteSamples.Count)];
         sr.Color = splashColor;
+        if (splash.GetComponent<SplashDestroyer>() == null) splash.AddComponent<SplashDestroyer>();
+        var pooled = splash.GetComponent<PooledEffect>();
+        if (pooled != null) pooled.Pool = Pool;
+    }
+
+    private SceneObject NewSplash()
+    {
+        var splash = new SceneObject("splash");
+        splash.AddComponent<SpriteRenderer>();
         splash.AddComponent<SplashDestroyer>();
+        return splash;
     }
 
     /// <summary>The second-chance offer's button.</summary>

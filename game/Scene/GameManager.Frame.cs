@@ -72,7 +72,12 @@ public sealed partial class GameManager
     public void GenerateAStar(bool isFirstTime)
     {
         if (StarSample == null || StarParent == null) return;
-        var star = Spawn(StarSample, StarParent.Transform);
+        PlaceStar(Spawn(StarSample, StarParent.Transform), isFirstTime);
+    }
+
+    /// <summary>Gives a star its size, alpha and place; a replacement star starts low.</summary>
+    private void PlaceStar(SceneObject star, bool isFirstTime)
+    {
         float size = Random.Range(Tuning.StarSizeMin, Tuning.StarSizeMax);
         star.Transform.LocalScale = new Vector3(size, size, size);
         var sprite = star.GetComponent<SpriteRenderer>();
@@ -96,15 +101,11 @@ public sealed partial class GameManager
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var star = parent.GetChild(i);
-            if (!star.SceneObject.ActiveSelf) continue;
             star.Position += new Vector3(0f, speed, 0f);
             if (star.Position.Y > StarTopY)
             {
-                // Hidden at once and destroyed at the end of the frame; a replacement starts low.
-                star.SceneObject.SetActive(false);
-                SceneObject.Destroy(star.SceneObject);
-                if (star.SceneObject.IsDestroyed) i--;
-                GenerateAStar(false);
+                // The star that left the top comes back as its own replacement, low down.
+                PlaceStar(star.SceneObject, false);
                 continue;
             }
             if (CameraTransform != null) star.Rotation = CameraTransform.Rotation;

@@ -101,8 +101,11 @@ public sealed partial class GameManager
             AddSplash(pt.Position);
             if (PlayerHitPlatformPaintEffectTemplate != null)
             {
-                var fx = Spawn(PlayerHitPlatformPaintEffectTemplate, null);
+                var fx = Pool.Get(PlayerHitPlatformPaintEffectTemplate, null);
                 fx.Transform.Position = pt.Position;
+                var pooled = fx.GetComponent<PooledEffect>();
+                if (pooled != null) pooled.Pool = Pool;
+                fx.GetComponent<ParticleSystem>()?.Play();
             }
             if (!isToleranceEffectActivated) GameVibration.Vibrate(3);
         }

@@ -28,6 +28,10 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? PlayerHitPlatformPaintEffectTemplate;
     public List<Sprite> splashSpriteSamples = new();
     public float splashSpriteScale = 1f;
+    /// <summary>The landing splash template (sprite, splash destroyer); made in code when none is set.</summary>
+    public SceneObject? splashTemplate;
+    /// <summary>Finished landing effects kept for reuse.</summary>
+    public readonly EffectPool Pool = new();
     /// <summary>The splash tint: the selected ball's colour, slightly see-through.</summary>
     public Color splashColor = new(1f, 1f, 1f, 0.8f);
     public SceneObject? playerSample;

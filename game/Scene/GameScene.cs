@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game;
 
@@ -11,11 +12,7 @@ public static class GameScene
     public const string Name = "GameScene";
     public const string TemplateRoot = "Templates/Game/";
 
-    public static void Register()
-    {
-        SceneManager.Register(Name, _ => Build());
-        ShopScene.Register();
-    }
+    public static void Register() => GameEntry.Register();
 
     /// <summary>Builds every object of the scene; returns the game manager.</summary>
     public static GameManager Build(GameTuning? tuning = null)
@@ -69,11 +66,13 @@ public static class GameScene
             () => GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f));
         var paint = tuning.SplashColors.Count > 0 ? tuning.SplashColors[0] : Color.White;
         gm.PlayerHitPlatformPaintEffectTemplate = GameTemplates.Template(TemplateRoot + "PaintEffect",
-            () => GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f));
+            () => GameTemplates.Pooled(GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f)));
+        gm.splashTemplate = GameTemplates.Template(TemplateRoot + "Splash", GameTemplates.Splash);
         gm.SuperBoomEffect = GameTemplates.Template(TemplateRoot + "SuperBoomEffect", GameTemplates.SuperBoom);
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
+        Utils.PointerOverUI ??= PointerRouter.IsPointerOverUI;
         return gm;
     }
 

@@ -181,6 +181,22 @@ public static class GameTemplates
         return root;
     }
 
+    /// <summary>The landing splash: a flat sprite that removes itself after the ring has turned far enough.</summary>
+    public static SceneObject Splash()
+    {
+        var root = Inactive("splash");
+        root.AddComponent<SpriteRenderer>();
+        root.AddComponent<SplashDestroyer>();
+        root.AddComponent<PooledEffect>();
+        return root;
+    }
+
+    public static SceneObject Pooled(SceneObject effect)
+    {
+        effect.AddComponent<PooledEffect>();
+        return effect;
+    }
+
     public static SceneObject SuperBoom()
     {
         var root = Inactive("SuperBoomEffect");

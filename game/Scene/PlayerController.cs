@@ -29,6 +29,7 @@ public sealed class PlayerController : Behaviour
             // Trigger-stay keeps reporting a collected coin until its collider is gone: count it once.
             if (coin.isCollected) return;
             coin.Collected();
+            levelController ??= SceneObject.FindObjectOfType<StartLevelController>();
             levelController?.CollectedCoin(1);
             return;
         }

@@ -45,8 +45,8 @@ public static class ProceduralTextures
         if (r2 > 0.81f) return (0f, 0f, 0f, Edge(0.9f - MathF.Sqrt(r2)));
         float z = MathF.Sqrt(0.81f - r2) / 0.9f;
         float light = Math.Clamp(0.35f + 0.75f * (z * 0.7f + (-x * 0.4f + y * 0.4f)), 0f, 1.25f);
-        float spec = MathF.Pow(Math.Clamp(1f - ((x + 0.35f) * (x + 0.35f) + (y - 0.35f) * (y - 0.35f)) * 6f, 0f, 1f), 2f);
-        return (Math.Min(1f, color.R * light + spec), Math.Min(1f, color.G * light + spec), Math.Min(1f, color.B * light + spec), 1f);
+        float highlight = MathF.Pow(Math.Clamp(1f - ((x + 0.35f) * (x + 0.35f) + (y - 0.35f) * (y - 0.35f)) * 6f, 0f, 1f), 2f);
+        return (Math.Min(1f, color.R * light + highlight), Math.Min(1f, color.G * light + highlight), Math.Min(1f, color.B * light + highlight), 1f);
     });
 
     private static float Edge(float distance) => Math.Clamp(distance * 40f + 0.5f, 0f, 1f);

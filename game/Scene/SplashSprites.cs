@@ -18,4 +18,9 @@ public static class SplashSprites
     }
 
     public static Sprite Star() => star ??= Sprite.Create(ProceduralTextures.Dot("star", 32), "star", 32f);
+
+    private static Sprite? badge;
+
+    /// <summary>A plain white disc for the level badges of the HUD.</summary>
+    public static Sprite Badge() => badge ??= Sprite.Create(ProceduralTextures.Ball("badge", 96, Engine.Color.White), "badge", 96f);
 }

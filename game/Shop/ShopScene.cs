@@ -28,14 +28,14 @@ public static class ShopScene
         var pill = Ui.Panel("Money", t, P.Chip, Ui.TopRight, new Vector2(-175f, -140f), new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
         shop.moneyText = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(175f, 0f), new Vector2(170f, 80f),
-            alignment: TextAlignment.MiddleLeft);
+            alignment: TextAlignment.Left);
 
         var grid = Ui.Node("Cards", t, Ui.Top, new Vector2(0f, -720f), new Vector2(1000f, 820f));
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(300f, 390f);
         layout.Spacing = new Vector2(40f, 40f);
         layout.ColumnCount = 3;
-        layout.ChildAlignment = TextAlignment.UpperCenter;
+        layout.Alignment = TextAlignment.Top;
         shop.shopContainer = grid.Transform;
 
         Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 330f),
@@ -58,7 +58,7 @@ public static class ShopScene
         background.Sprite = UiArt.RoundedRect(size.X, size.Y, 44f);
         background.Color = P.Panel;
         var button = card.AddComponent<Button>();
-        button.TargetGraphic = background;
+        button.TintTarget = background;
         var item = card.AddComponent<ShopItem>();
         item.button = button;
         item.grayscaleMaterial = Graphic.CreateGrayscaleMaterial();
@@ -72,7 +72,7 @@ public static class ShopScene
         Ui.Image("Lock", t, UiArt.Lock, P.Text.WithAlpha(0.9f), Ui.TopLeft, new Vector2(50f, -50f), new Vector2(52f));
         item.lockedObject = locked;
         item.priceText = Ui.Label("Price", locked.Transform, "0", 48f, P.Gold, Ui.Left, new Vector2(165f, 0f), new Vector2(150f, 64f),
-            alignment: TextAlignment.MiddleLeft);
+            alignment: TextAlignment.Left);
         item.ownedObject = Ui.Label("Owned", t, "OWNED", 36f, P.MutedText, Ui.Bottom, new Vector2(0f, 58f), new Vector2(260f, 60f))
             .SceneObject;
 

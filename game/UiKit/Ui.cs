@@ -45,7 +45,7 @@ public static class Ui
         canvas.SortOrder = sortOrder;
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchHeight = 0.5f;
         return canvas;
     }
 
@@ -101,7 +101,7 @@ public static class Ui
         Image(name, parent, UiArt.RoundedRect(size.X, size.Y, radius), color, anchor, position, size);
 
     public static Text Label(string name, Transform parent, string value, float fontSize, Color color, Vector2 anchor,
-        Vector2 position, Vector2 size, bool isBold = true, TextAlignment alignment = TextAlignment.MiddleCenter)
+        Vector2 position, Vector2 size, bool isBold = true, TextAlignment alignment = TextAlignment.Center)
     {
         var o = Node(name, parent, anchor, position, size);
         var text = o.AddComponent<Text>();
@@ -122,7 +122,7 @@ public static class Ui
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
         text.WordWrap = false;
         text.RaycastTarget = false;
         text.Font = BoldFont;
@@ -139,7 +139,7 @@ public static class Ui
         image.Color = color;
         image.RaycastTarget = true;
         var button = o.AddComponent<Button>();
-        button.TargetGraphic = image;
+        button.TintTarget = image;
         button.OnClick.AddListener(onClick);
         return button;
     }

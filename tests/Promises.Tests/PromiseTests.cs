@@ -258,4 +258,25 @@ public class PromiseTests
         promise.Progress(v => progress = v);
         Assert.Equal(0f, progress);
     }
+
+    [Theory]
+    [InlineData(Settle.Resolve)]
+    [InlineData(Settle.Reject)]
+    public void AbsentCallbacksAreSkipped(Settle how)
+    {
+        var pending = Promise.Create();
+        pending.Done(null!);
+        pending.Catch(null!);
+        pending.Always(null!);
+        pending.Progress(null!);
+        pending.ReportProgress(0.5f);
+        if (how == Settle.Resolve) pending.Resolve(); else pending.Reject(Boom, false);
+
+        var settled = Settled(how);
+        settled.Done(null!);
+        settled.Catch(null!);
+        settled.Always(null!);
+        settled.Progress(null!);
+        Assert.Equal(how == Settle.Resolve ? PromiseState.Resolved : PromiseState.Rejected, pending.CurrentState);
+    }
 }

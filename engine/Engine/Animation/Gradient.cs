@@ -54,7 +54,13 @@ public sealed class Gradient
         var colors = _colors;
         if (colors.Length > 0)
         {
-            var i = Segment(colors.Length, time, colors, static (k, i) => k[i].Time, out var t);
+            var i = 0;
+            while (i + 1 < colors.Length && colors[i + 1].Time <= time)
+            {
+                i++;
+            }
+
+            var t = i + 1 < colors.Length ? Blend(colors[i].Time, colors[i + 1].Time, time) : 0f;
             var c0 = colors[i].Color;
             var c1 = colors[Math.Min(i + 1, colors.Length - 1)].Color;
             r = c0.R + (c1.R - c0.R) * t;
@@ -65,39 +71,31 @@ public sealed class Gradient
         var alphas = _alphas;
         if (alphas.Length > 0)
         {
-            var i = Segment(alphas.Length, time, alphas, static (k, i) => k[i].Time, out var t);
+            var i = 0;
+            while (i + 1 < alphas.Length && alphas[i + 1].Time <= time)
+            {
+                i++;
+            }
+
+            var t = i + 1 < alphas.Length ? Blend(alphas[i].Time, alphas[i + 1].Time, time) : 0f;
             var a0 = alphas[i].Alpha;
-            var a1 = alphas[Math.Min(i + 1, alphas.Length - 1)].Alpha;
-            a = a0 + (a1 - a0) * t;
+            a = a0 + (alphas[Math.Min(i + 1, alphas.Length - 1)].Alpha - a0) * t;
         }
 
         return new Color(r, g, b, a);
     }
 
-    public Gradient Clone() => new(_colors, _alphas);
-
-    /// <summary>The key index at or before <paramref name="time"/> and the blend toward the next key (0 outside the keys).</summary>
-    private static int Segment<TKey>(int count, float time, TKey[] keys, Func<TKey[], int, float> timeOf, out float blend)
+    /// <summary>Where <paramref name="time"/> lies between two key times, limited to 0..1 (0 for NaN).</summary>
+    private static float Blend(float from, float to, float time)
     {
-        blend = 0f;
-        if (float.IsNaN(time) || time <= timeOf(keys, 0))
+        var span = to - from;
+        if (!(span > 0f) || !(time > from))
         {
-            return 0;
+            return 0f;
         }
 
-        if (time >= timeOf(keys, count - 1))
-        {
-            return count - 1;
-        }
-
-        var i = 0;
-        while (i + 1 < count && timeOf(keys, i + 1) <= time)
-        {
-            i++;
-        }
-
-        var span = timeOf(keys, i + 1) - timeOf(keys, i);
-        blend = span > 0f ? (time - timeOf(keys, i)) / span : 0f;
-        return i;
+        return Math.Min(1f, (time - from) / span);
     }
+
+    public Gradient Clone() => new(_colors, _alphas);
 }

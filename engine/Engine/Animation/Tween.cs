@@ -24,7 +24,7 @@ public abstract class Tween
     private Action? _onComplete;
     private Action? _onUpdate;
 
-    protected Tween(float duration)
+    private protected Tween(float duration)
     {
         if (!float.IsFinite(duration) || duration < 0f)
         {
@@ -267,16 +267,5 @@ public abstract class Tween
         IsActive = false;
         IsComplete = true;
         _onComplete?.Invoke();
-    }
-
-    private sealed class DelayedCall : Tween
-    {
-        public DelayedCall(float seconds) : base(Math.Max(0f, seconds))
-        {
-        }
-
-        protected override void Apply(float progress, int cycle)
-        {
-        }
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class TweenSequence : Tween
 {
-    private readonly List<Entry> _entries = new();
+    private readonly List<SequenceEntry> _entries = new();
     private float _length;
     private float _lastStart;
     private double _position = -1.0;
@@ -45,7 +45,7 @@ public sealed class TweenSequence : Tween
 
         time = Math.Max(0f, time);
         tween.Parent = this;
-        _entries.Add(new Entry(time, tween, null));
+        _entries.Add(new SequenceEntry(time, tween, null));
         _lastStart = time;
         _length = Math.Max(_length, time + tween.TotalDuration);
         return this;
@@ -65,7 +65,7 @@ public sealed class TweenSequence : Tween
     {
         ArgumentNullException.ThrowIfNull(action);
         time = Math.Max(0f, time);
-        _entries.Add(new Entry(time, null, action));
+        _entries.Add(new SequenceEntry(time, null, action));
         _lastStart = time;
         _length = Math.Max(_length, time);
         return this;
@@ -163,6 +163,4 @@ public sealed class TweenSequence : Tween
 
         return true;
     }
-
-    private readonly record struct Entry(float Start, Tween? Tween, Action? Call);
 }

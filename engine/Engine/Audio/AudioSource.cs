@@ -10,8 +10,8 @@ public sealed class AudioSource : Behaviour
 {
     private AudioVoice? _main;
     private long _mainId;
-    private float _volume = 1f;
-    private float _pitch = 1f;
+    [Serialized] private float _volume = 1f;
+    [Serialized] private float _pitch = 1f;
 
     public AudioClip? Clip { get; set; }
 

@@ -4,9 +4,9 @@ using Engine.Rendering;
 namespace Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local axes.</summary>
-public class BoxCollider : Collider
+public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [Serialized] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

@@ -18,7 +18,6 @@ public static class PhysicsWorld
     private static readonly List<Behaviour> Receivers = new();
     private static List<ContactPair> _current = new();
     private static List<ContactPair> _previous = new();
-    private static readonly PairComparer Comparer = new();
     private static long _nextId;
     private static bool _stepping;
 
@@ -214,7 +213,25 @@ public static class PhysicsWorld
             }
         }
 
-        _current.Sort(Comparer);
+        SortPairs(_current);
+    }
+
+    // Insertion sort: the pairs come out of the loops nearly in order, and List.Sort with a comparer
+    // would allocate a delegate on every step.
+    private static void SortPairs(List<ContactPair> pairs)
+    {
+        for (var i = 1; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && pairs[j].CompareTo(pair) > 0)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = pair;
+        }
     }
 
     private static void Report()
@@ -359,10 +376,5 @@ public static class PhysicsWorld
         }
 
         list.Insert(index, item);
-    }
-
-    private sealed class PairComparer : IComparer<ContactPair>
-    {
-        public int Compare(ContactPair x, ContactPair y) => x.CompareTo(y);
     }
 }

@@ -12,19 +12,19 @@ namespace Engine.Physics;
 /// transform puts it. Forces added with <see cref="ForceMode.Force"/> or
 /// <see cref="ForceMode.Acceleration"/> act during the next fixed step only.
 /// </summary>
-public class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour
 {
     /// <summary>The default cap of the angular speed: 7 radians per second, in degrees per second.</summary>
     public const float DefaultMaxAngularVelocity = 7f * 180f / MathF.PI;
 
-    private float _mass = 1f;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocityRad;
+    [Serialized] private float _mass = 1f;
+    [Serialized] private Vector3 _velocity;
+    [Serialized] private Vector3 _angularVelocityRad;
     private Vector3 _force;
     private Vector3 _acceleration;
     private Vector3 _torque;
     private Vector3 _angularAcceleration;
-    private Vector3? _inertia;
+    [Serialized] private Vector3? _inertia;
 
     /// <summary>Order of creation; keeps integration deterministic.</summary>
     internal long Id { get; private set; } = -1;

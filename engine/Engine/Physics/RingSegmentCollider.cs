@@ -11,12 +11,12 @@ namespace Engine.Physics;
 /// so it turns with its ring. Under a non-uniform scale the nearest point is found in local space,
 /// which is close but not exact.
 /// </summary>
-public class RingSegmentCollider : Collider
+public sealed class RingSegmentCollider : Collider
 {
-    private float _inner = 0.5f;
-    private float _outer = 1f;
-    private float _arc = 45f;
-    private float _thickness = 0.2f;
+    [Serialized] private float _inner = 0.5f;
+    [Serialized] private float _outer = 1f;
+    [Serialized] private float _arc = 45f;
+    [Serialized] private float _thickness = 0.2f;
 
     public float InnerRadius
     {

@@ -4,9 +4,9 @@ using Engine.Rendering;
 namespace Engine.Physics;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the largest axis of the object's world scale.</summary>
-public class SphereCollider : Collider
+public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    [Serialized] private float _radius = 0.5f;
 
     public float Radius
     {

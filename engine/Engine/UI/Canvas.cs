@@ -30,7 +30,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>For a nested canvas: draw as its own layer at <see cref="SortOrder"/> rather than inline.</summary>
-    public bool OverrideSorting
+    public bool OwnLayer
     {
         get => _overrideSorting;
         set => _overrideSorting = value;
@@ -39,10 +39,10 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>True when no canvas sits above this one.</summary>
-    public bool IsRootCanvas => FindParentCanvas() == null;
+    public bool IsRoot => FindParentCanvas() == null;
 
     /// <summary>The outermost canvas this one belongs to (itself when it is a root).</summary>
-    public Canvas RootCanvas
+    public Canvas Root
     {
         get
         {
@@ -53,25 +53,22 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Whether this canvas draws as a layer of its own (a root, or a nested canvas with override sorting).</summary>
-    public bool IsLayer => _overrideSorting || IsRootCanvas;
+    public bool IsLayer => _overrideSorting || IsRoot;
 
     /// <summary>Pixels per canvas unit.</summary>
-    public float ScaleFactor
+    public float Scale
     {
         get
         {
-            Canvas root = RootCanvas;
-            if (root != this) return root.ScaleFactor;
+            Canvas root = Root;
+            if (root != this) return root.Scale;
             _scaler ??= GetComponent<CanvasScaler>();
             return _scaler != null && _scaler.Enabled ? _scaler.ComputeScale(Screen.Width, Screen.Height) : 1f;
         }
     }
 
     /// <summary>The canvas's rectangle on screen in pixels; the whole window for a root canvas.</summary>
-    public Rect PixelRect => IsRootCanvas ? Screen.PixelRect : RectTransform.GetScreenRect();
-
-    /// <summary>Brings every canvas's rectangles, layout groups and draw list up to date now.</summary>
-    public static void ForceUpdateCanvases() => UISystem.Update();
+    public Rect PixelRect => IsRoot ? Screen.PixelRect : RectTransform.GetScreenRect();
 
     public override void OnCreate()
     {
@@ -98,13 +95,13 @@ public sealed class Canvas : Behaviour
     internal void ApplyScreen()
     {
         if (Transform is not RectTransform rt) return;
-        if (!IsRootCanvas)
+        if (!IsRoot)
         {
             if (rt.RootCanvasOwner == this) rt.RootCanvasOwner = null;
             return;
         }
         rt.RootCanvasOwner = this;
-        float scale = ScaleFactor;
+        float scale = Scale;
         rt.SetRootCanvasLayout(new Vector2(Screen.Width / scale, Screen.Height / scale));
 
         var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);

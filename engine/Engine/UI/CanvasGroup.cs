@@ -31,7 +31,7 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>When set, the groups above this one have no effect on this subtree.</summary>
-    public bool IgnoreParentGroups
+    public bool IgnoresParents
     {
         get => _ignoreParentGroups;
         set => _ignoreParentGroups = value;
@@ -45,7 +45,7 @@ public sealed class CanvasGroup : Behaviour
             var group = t.SceneObject.GetComponent<CanvasGroup>();
             if (group == null || !group.Enabled) continue;
             if (!group.Interactable) return false;
-            if (group.IgnoreParentGroups) break;
+            if (group.IgnoresParents) break;
         }
         return true;
     }
@@ -59,7 +59,7 @@ public sealed class CanvasGroup : Behaviour
             var group = t.SceneObject.GetComponent<CanvasGroup>();
             if (group == null || !group.Enabled) continue;
             alpha *= group.Alpha;
-            if (group.IgnoreParentGroups) break;
+            if (group.IgnoresParents) break;
         }
         return alpha;
     }
@@ -72,7 +72,7 @@ public sealed class CanvasGroup : Behaviour
             var group = t.SceneObject.GetComponent<CanvasGroup>();
             if (group == null || !group.Enabled) continue;
             if (!group.BlocksRaycasts) return false;
-            if (group.IgnoreParentGroups) break;
+            if (group.IgnoresParents) break;
         }
         return true;
     }

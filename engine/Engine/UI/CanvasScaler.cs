@@ -6,11 +6,11 @@ namespace Engine.UI;
 public sealed class CanvasScaler : Behaviour
 {
     [Serialized] private float _match;
-    [Serialized] private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    [Serialized] private CanvasScaling _scaleMode = CanvasScaling.FitReference;
     [Serialized] private Vector2 _referenceResolution = new(1080f, 1920f);
     [Serialized] private float _scaleFactor = 1f;
 
-    public CanvasScaleMode ScaleMode
+    public CanvasScaling Scaling
     {
         get => _scaleMode;
         set => _scaleMode = value;
@@ -23,14 +23,14 @@ public sealed class CanvasScaler : Behaviour
     }
 
     /// <summary>0 matches the window's width, 1 its height, values between mix the two logarithmically.</summary>
-    public float MatchWidthOrHeight
+    public float MatchHeight
     {
         get => _match;
         set => _match = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
 
     /// <summary>Pixels per canvas unit in constant-pixel mode.</summary>
-    public float ScaleFactor
+    public float Scale
     {
         get => _scaleFactor;
         set => _scaleFactor = value;
@@ -40,9 +40,9 @@ public sealed class CanvasScaler : Behaviour
     public float ComputeScale(float screenWidth, float screenHeight)
     {
         float scale;
-        if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
+        if (Scaling == CanvasScaling.FixedScale)
         {
-            scale = ScaleFactor;
+            scale = Scale;
         }
         else
         {

@@ -36,7 +36,7 @@ internal static class EventDispatch
     }
 
     /// <summary>Calls every enabled handler of type T on the object, in component order.</summary>
-    public static void Send<T>(SceneObject obj, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    public static void Send<T>(SceneObject obj, PointerEvent data, Action<T, PointerEvent> call) where T : class
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         List<T> list = Rent<T>();
@@ -63,9 +63,9 @@ internal static class EventDispatch
         }
     }
 
-    public static void SendDeselect(SceneObject obj)
+    public static void SendFocusLost(SceneObject obj)
     {
-        List<IDeselectHandler> list = Rent<IDeselectHandler>();
+        List<IFocusLossTarget> list = Rent<IFocusLossTarget>();
         try
         {
             obj.GetComponents(list);
@@ -73,7 +73,7 @@ internal static class EventDispatch
             {
                 try
                 {
-                    list[i].OnDeselect();
+                    list[i].OnFocusLost();
                 }
                 catch (Exception e)
                 {

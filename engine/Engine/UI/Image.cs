@@ -13,7 +13,7 @@ public sealed class Image : Graphic
     [Serialized] private Sprite? _sprite;
     [Serialized] private ImageType _type = ImageType.Simple;
     [Serialized] private FillMethod _fillMethod = FillMethod.Horizontal;
-    [Serialized] private int _fillOrigin;
+    [Serialized] private bool _fillFromEnd;
     [Serialized] private bool _fillClockwise = true;
 
     public Sprite? Sprite
@@ -41,15 +41,15 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>For strips: 0 starts at the left/bottom edge, 1 at the right/top edge.</summary>
-    public int FillOrigin
+    /// <summary>For strips: reveal from the right (or top) edge instead of the left (or bottom) one.</summary>
+    public bool FillFromEnd
     {
-        get => _fillOrigin;
-        set => _fillOrigin = value;
+        get => _fillFromEnd;
+        set => _fillFromEnd = value;
     }
 
     /// <summary>For radial fills: sweep clockwise (the default) or counter-clockwise from the top.</summary>
-    public bool FillClockwise
+    public bool Clockwise
     {
         get => _fillClockwise;
         set => _fillClockwise = value;
@@ -58,7 +58,7 @@ public sealed class Image : Graphic
     public bool IsFilled => Type == ImageType.Filled;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (nothing without a sprite).</summary>
-    public void SetNativeSize()
+    public void SizeToSprite()
     {
         if (Sprite == null) return;
         RectTransform.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
@@ -72,12 +72,12 @@ public sealed class Image : Graphic
     {
         Rect r = RectTransform.Rect;
         uvFraction = new Rect(0f, 0f, 1f, 1f);
-        if (Type != ImageType.Filled || FillMethod == FillMethod.Radial360) return r;
+        if (Type != ImageType.Filled || FillMethod == FillMethod.Radial) return r;
         float f = _fillAmount;
         if (FillMethod == FillMethod.Horizontal)
         {
             float w = r.Width * f;
-            if (FillOrigin == 1)
+            if (_fillFromEnd)
             {
                 uvFraction = new Rect(1f - f, 0f, f, 1f);
                 return new Rect(r.XMax - w, r.Y, w, r.Height);
@@ -86,7 +86,7 @@ public sealed class Image : Graphic
             return new Rect(r.X, r.Y, w, r.Height);
         }
         float h = r.Height * f;
-        if (FillOrigin == 1)
+        if (_fillFromEnd)
         {
             uvFraction = new Rect(0f, 1f - f, 1f, f);
             return new Rect(r.X, r.YMax - h, r.Width, h);
@@ -109,7 +109,7 @@ public sealed class Image : Graphic
 
         Vector2 c = r.Center;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        float sign = FillClockwise ? -1f : 1f;
+        float sign = Clockwise ? -1f : 1f;
         const float start = 90f;
         int n = 0;
         points[n++] = c;
@@ -118,7 +118,7 @@ public sealed class Image : Graphic
         float cornerAngle = MathF.Atan2(hh, hw) * (180f / MathF.PI);
         // Corner angles in the order the sweep meets them.
         Span<float> corners = stackalloc float[4];
-        if (FillClockwise)
+        if (Clockwise)
         {
             corners[0] = cornerAngle; corners[1] = -cornerAngle; corners[2] = -180f + cornerAngle; corners[3] = 180f - cornerAngle;
         }

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// <see cref="CharacterLimit"/> counts UTF-16 units (0: no limit); a surrogate pair is never split by it.
 /// The shown text is drawn without rich-text tags, so typed markup shows as typed.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHandler
+public sealed class InputField : Widget, IPointerClickTarget, IFocusLossTarget
 {
     [Serialized] private string _text = string.Empty;
     [Serialized] private int _characterLimit;
@@ -40,7 +40,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         }
     }
 
-    public Text? TextComponent
+    public Text? Display
     {
         get => _textComponent;
         set
@@ -67,13 +67,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     public bool IsFocused => _focused;
 
     /// <summary>Caret index in UTF-16 units, 0 to the text's length.</summary>
-    public int CaretPosition
+    public int Caret
     {
         get => _caret;
         set => _caret = SnapCaret(Math.Clamp(value, 0, _text.Length));
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+    public void SetTextSilently(string value) => SetText(value, notify: false);
 
     /// <summary>
     /// Where the host draws the caret, in the text component's local space: the left edge of the
@@ -98,29 +98,29 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     }
 
     /// <summary>Gives the field the keyboard, caret at the end.</summary>
-    public void ActivateInputField()
+    public void Focus()
     {
-        if (!IsInteractable()) return;
+        if (!CanInteract()) return;
         _focused = true;
         _caret = _text.Length;
-        EventSystem.SetSelected(SceneObject);
+        PointerRouter.SetFocus(SceneObject);
     }
 
     /// <summary>Ends editing (raising <see cref="OnEndEdit"/> when it was focused).</summary>
-    public void DeactivateInputField()
+    public void Unfocus()
     {
         if (!_focused) return;
         _focused = false;
-        if (ReferenceEquals(EventSystem.Selected, SceneObject)) EventSystem.SetSelected(null);
+        if (ReferenceEquals(PointerRouter.Focused, SceneObject)) PointerRouter.SetFocus(null);
         OnEndEdit.Invoke(_text);
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEvent pointer)
     {
-        if (!_focused) ActivateInputField();
+        if (!_focused) Focus();
     }
 
-    public void OnDeselect() => DeactivateInputField();
+    public void OnFocusLost() => Unfocus();
 
     public override void OnCreate()
     {
@@ -137,16 +137,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     public override void OnDisable()
     {
         base.OnDisable();
-        DeactivateInputField();
+        Unfocus();
     }
 
     public override void Update()
     {
         base.Update();
         if (!_focused) return;
-        if (!IsInteractable())
+        if (!CanInteract())
         {
-            DeactivateInputField();
+            Unfocus();
             return;
         }
         string typed = Input.TypedText;
@@ -205,10 +205,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
                     break;
                 }
                 OnSubmit.Invoke(_text);
-                DeactivateInputField();
+                Unfocus();
                 break;
             case Key.Escape:
-                DeactivateInputField();
+                Unfocus();
                 break;
         }
     }

@@ -10,14 +10,14 @@ namespace Engine.UI;
 public abstract class LayoutGroup : Behaviour
 {
     [Serialized] private RectPadding _padding;
-    [Serialized] private TextAlignment _childAlignment = TextAlignment.UpperLeft;
+    [Serialized] private TextAlignment _childAlignment = TextAlignment.TopLeft;
 
     private readonly List<RectTransform> _children = new();
 
     public RectPadding Padding { get => _padding; set => _padding = value; }
 
     /// <summary>Where the block of children sits when it is smaller than the space.</summary>
-    public TextAlignment ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
+    public TextAlignment Alignment { get => _childAlignment; set => _childAlignment = value; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -35,7 +35,7 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i) is not RectTransform child || !child.SceneObject.ActiveSelf) continue;
-            var element = child.SceneObject.GetComponent<LayoutElement>();
+            var element = child.SceneObject.GetComponent<LayoutHint>();
             if (element != null && element.Enabled && element.IgnoreLayout) continue;
             _children.Add(child);
         }
@@ -50,7 +50,7 @@ public abstract class LayoutGroup : Behaviour
     protected static float SizeOf(RectTransform child, int axis, bool controlled)
     {
         if (!controlled) return axis == 0 ? child.Rect.Width : child.Rect.Height;
-        var element = child.SceneObject.GetComponent<LayoutElement>();
+        var element = child.SceneObject.GetComponent<LayoutHint>();
         if (element != null && element.Enabled)
         {
             float wanted = axis == 0 ? element.PreferredWidth : element.PreferredHeight;

@@ -13,15 +13,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     public float Spacing { get => _spacing; set => _spacing = value; }
 
-    /// <summary>The group sets the children's widths (preferred width, or the full width with <see cref="ChildForceExpandWidth"/>).</summary>
-    public bool ChildControlWidth { get => _controlChildWidth; set => _controlChildWidth = value; }
+    /// <summary>The group sets the children's widths (preferred width, or the full width with <see cref="ExpandWidths"/>).</summary>
+    public bool ControlWidths { get => _controlChildWidth; set => _controlChildWidth = value; }
 
-    public bool ChildControlHeight { get => _controlChildHeight; set => _controlChildHeight = value; }
+    public bool ControlHeights { get => _controlChildHeight; set => _controlChildHeight = value; }
 
     /// <summary>With control of the width: children share the free space (along the axis) or fill it (across).</summary>
-    public bool ChildForceExpandWidth { get => _forceExpandWidth; set => _forceExpandWidth = value; }
+    public bool ExpandWidths { get => _forceExpandWidth; set => _forceExpandWidth = value; }
 
-    public bool ChildForceExpandHeight { get => _forceExpandHeight; set => _forceExpandHeight = value; }
+    public bool ExpandHeights { get => _forceExpandHeight; set => _forceExpandHeight = value; }
 
     protected abstract bool IsVertical { get; }
 

@@ -7,7 +7,7 @@ namespace Engine.UI;
 public sealed class Mask : Behaviour
 {
     /// <summary>Whether the graphic on the mask's own object is drawn (it is clipped to the parent clip, not to itself).</summary>
-    public bool ShowMaskGraphic
+    public bool DrawOwnGraphic
     {
         get => _showMaskGraphic;
         set => _showMaskGraphic = value;

@@ -13,7 +13,7 @@ public sealed class RawImage : Graphic
     }
 
     /// <summary>The part of the texture shown, as fractions of its size (the whole texture by default).</summary>
-    public Rect UVRect
+    public Rect TextureRegion
     {
         get => _uvRect;
         set => _uvRect = value;

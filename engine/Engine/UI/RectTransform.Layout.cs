@@ -94,7 +94,7 @@ public partial class RectTransform
     public float Height => ComputeSize().Y;
 
     /// <summary>Sets the size along one axis, keeping the anchors, by changing the size delta.</summary>
-    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    public void SetSize(RectAxis axis, float size)
     {
         Vector2 parentSize = ParentSize();
         Vector2 delta = SizeDelta;

@@ -3,65 +3,65 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, shown by a fill rectangle that
+/// A value between <see cref="Min"/> and <see cref="Max"/>, shown by a fill rectangle that
 /// stretches over its parent and a handle placed along it; pressing or dragging sets the value from the pointer.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : Widget, IDragTarget, IDragStartTarget
 {
     [Serialized] private float _minValue;
     [Serialized] private float _maxValue = 1f;
     [Serialized] private float _value;
     [Serialized] private bool _wholeNumbers;
-    [Serialized] private SliderDirection _direction = SliderDirection.LeftToRight;
+    [Serialized] private FillDirection _direction = FillDirection.Rightward;
     [Serialized] private RectTransform? _fillRect;
     [Serialized] private RectTransform? _handleRect;
 
     public UIEvent<float> OnValueChanged { get; } = new();
 
-    public float MinValue
+    public float Min
     {
         get => _minValue;
         set { _minValue = Finite(value, 0f); SetValueInternal(_value, notify: true); }
     }
 
-    public float MaxValue
+    public float Max
     {
         get => _maxValue;
         set { _maxValue = Finite(value, 1f); SetValueInternal(_value, notify: true); }
     }
 
-    public bool WholeNumbers
+    public bool Whole
     {
         get => _wholeNumbers;
         set { _wholeNumbers = value; SetValueInternal(_value, notify: true); }
     }
 
-    public SliderDirection Direction
+    public FillDirection Direction
     {
         get => _direction;
         set { _direction = value; UpdateVisuals(); }
     }
 
-    public RectTransform? FillRect
+    public RectTransform? Fill
     {
         get => _fillRect;
         set { _fillRect = value; UpdateVisuals(); }
     }
 
-    public RectTransform? HandleRect
+    public RectTransform? Handle
     {
         get => _handleRect;
         set { _handleRect = value; UpdateVisuals(); }
     }
 
-    /// <summary>The value, kept within the range (and whole with <see cref="WholeNumbers"/>); setting it raises the event when it changes.</summary>
+    /// <summary>The value, kept within the range (and whole with <see cref="Whole"/>); setting it raises the event when it changes.</summary>
     public float Value
     {
         get => _value;
         set => SetValueInternal(value, notify: true);
     }
 
-    public float NormalizedValue
+    public float Fraction
     {
         get
         {
@@ -75,19 +75,19 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
-    public void SetValueWithoutNotify(float value) => SetValueInternal(value, notify: false);
+    public void SetValueSilently(float value) => SetValueInternal(value, notify: false);
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEvent pointer)
     {
-        base.OnPointerDown(eventData);
-        if (IsInteractable()) SetFromPointer(eventData.Position);
+        base.OnPointerDown(pointer);
+        if (CanInteract()) SetFromPointer(pointer.Position);
     }
 
-    public void OnBeginDrag(PointerEventData eventData) { }
+    public void OnDragStart(PointerEvent pointer) { }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent pointer)
     {
-        if (IsInteractable()) SetFromPointer(eventData.Position);
+        if (CanInteract()) SetFromPointer(pointer.Position);
     }
 
     public override void OnEnable()
@@ -101,10 +101,10 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         RectTransform area = _fillRect?.Parent as RectTransform ?? _handleRect?.Parent as RectTransform ?? RectTransform;
         Rect r = area.Rect;
         Vector2 p = area.ScreenToLocalPoint(screenPoint);
-        bool horizontal = _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        bool horizontal = _direction is FillDirection.Rightward or FillDirection.Leftward;
         float t = horizontal ? (r.Width > 0f ? (p.X - r.XMin) / r.Width : 0f) : (r.Height > 0f ? (p.Y - r.YMin) / r.Height : 0f);
-        if (_direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) t = 1f - t;
-        NormalizedValue = t;
+        if (_direction is FillDirection.Leftward or FillDirection.Downward) t = 1f - t;
+        Fraction = t;
     }
 
     private void SetValueInternal(float value, bool notify)
@@ -120,9 +120,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     private void UpdateVisuals()
     {
-        float n = NormalizedValue;
-        bool reverse = _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-        bool horizontal = _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        float n = Fraction;
+        bool reverse = _direction is FillDirection.Leftward or FillDirection.Downward;
+        bool horizontal = _direction is FillDirection.Rightward or FillDirection.Leftward;
         if (_fillRect != null)
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;

@@ -19,7 +19,7 @@ public sealed class Text : Graphic
     [Serialized] private string _value = string.Empty;
     [Serialized] private Font? _font;
     [Serialized] private float _fontSize = 36f;
-    [Serialized] private TextAlignment _alignment = TextAlignment.UpperLeft;
+    [Serialized] private TextAlignment _alignment = TextAlignment.TopLeft;
     [Serialized] private bool _wordWrap = true;
     [Serialized] private bool _richText = true;
     [Serialized] private float _lineSpacing = 1f;

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>An on/off widget: a tap flips it and raises <see cref="OnValueChanged"/>; its check graphic shows when on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Widget, IPointerClickTarget
 {
     [Serialized] private bool _isOn;
     [Serialized] private Graphic? _checkGraphic;
@@ -15,28 +15,28 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set
         {
             if (_isOn == value) return;
-            SetIsOnWithoutNotify(value);
+            SetIsOnSilently(value);
             OnValueChanged.Invoke(value);
         }
     }
 
     /// <summary>The graphic enabled exactly while the toggle is on.</summary>
-    public Graphic? CheckGraphic
+    public Graphic? Checkmark
     {
         get => _checkGraphic;
         set { _checkGraphic = value; ShowState(); }
     }
 
     /// <summary>Sets the value and the graphic without raising the event.</summary>
-    public void SetIsOnWithoutNotify(bool value)
+    public void SetIsOnSilently(bool value)
     {
         _isOn = value;
         ShowState();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEvent pointer)
     {
-        if (IsInteractable()) IsOn = !_isOn;
+        if (CanInteract()) IsOn = !_isOn;
     }
 
     public override void OnEnable()

@@ -5,6 +5,20 @@ namespace Engine.UI;
 /// canvas layers in ascending sort order (ties in the order they were enabled), inside each layer the
 /// graphics depth first in sibling order, so later items are drawn over earlier ones. Building the
 /// list reuses its buffers and allocates nothing once it has grown to the window's size.
+/// <para>
+/// Drawing, for a host: call <see cref="Update"/> at the start of the render callback, then walk
+/// <see cref="DrawList"/> in order. Skip items that are not <see cref="UIDrawItem.Visible"/>; clip to
+/// <see cref="UIDrawItem.ClipRect"/> when <see cref="UIDrawItem.HasClip"/>. Positions are window
+/// pixels with the origin at the lower-left (flip y for a top-left origin). An <see cref="Image"/>
+/// covers <see cref="Graphic.GetScreenCorners"/> with its sprite region (a plain rectangle without a
+/// sprite), or only <see cref="Image.GetFilledLocalRect"/> / <see cref="Image.GetRadialFillPolygon"/>
+/// when filled, mapped through its transform; a <see cref="RawImage"/> shows its texture region; a
+/// <see cref="Text"/> draws each of its <see cref="Text.Glyphs"/> at its local position mapped through
+/// the text's transform, at its font size times the transform's scale, with the bytes of
+/// <see cref="Text.Face"/>'s font (its bold companion for bold glyphs). Colours come from
+/// <see cref="UIDrawItem.Color"/> (a glyph with its own colour keeps it, times the item's alpha);
+/// <see cref="Graphic.IsGrayscale"/> draws in grey.
+/// </para>
 /// </summary>
 public static class UISystem
 {
@@ -87,7 +101,7 @@ public static class UISystem
         bool blocks = true;
         Rect clip = default;
         bool hasClip = false;
-        if (!layer.IsRootCanvas)
+        if (!layer.IsRoot)
         {
             Transform? parent = layer.Transform.Parent;
             alpha = CanvasGroup.EffectiveAlpha(parent);
@@ -115,17 +129,17 @@ public static class UISystem
         if (!isLayerRoot)
         {
             var nested = obj.GetComponent<Canvas>();
-            if (nested != null && (!nested.Enabled || nested.OverrideSorting)) return;
+            if (nested != null && (!nested.Enabled || nested.OwnLayer)) return;
         }
 
         rt.RefreshLayout();
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled)
         {
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+            alpha = group.IgnoresParents ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoresParents ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
-        var fitter = obj.GetComponent<ContentSizeFitter>();
+        var fitter = obj.GetComponent<ContentFitter>();
         if (fitter != null && fitter.Enabled) fitter.Apply();
         var layout = obj.GetComponent<LayoutGroup>();
         if (layout != null && layout.Enabled) layout.Apply();
@@ -136,7 +150,7 @@ public static class UISystem
         if (graphic != null && graphic.Enabled)
         {
             if (graphic is Text text) text.EnsureLayout();
-            bool visible = !masking || mask!.ShowMaskGraphic;
+            bool visible = !masking || mask!.DrawOwnGraphic;
             Add(new UIDrawItem(graphic, layer, graphic.GetDrawColor(alpha), clip, hasClip, visible, blocks && graphic.RaycastTarget));
         }
         if (masking)

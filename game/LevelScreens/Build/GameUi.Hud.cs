@@ -41,7 +41,7 @@ public static partial class GameUi
         view.breakBonusFrame = bar;
         view.breakBonusFill = barFill;
         var warning = Ui.Label("Warning", hud, "ON FIRE!", 44f, P.Danger, Ui.Left, new Vector2(160f, 370f), new Vector2(260f, 60f),
-            alignment: TextAlignment.MiddleLeft);
+            alignment: TextAlignment.Left);
         view.breakBonusWarning = warning.SceneObject;
 
         // Super-dive button: a ring that fills with the charge around a bolt that brightens with it.
@@ -49,7 +49,7 @@ public static partial class GameUi
             gm.SuperBoom);
         var ring = Ui.Image("Fill", dive.Transform, UiArt.RingOutline, P.Gold, Ui.Center, Vector2.Zero, new Vector2(200f));
         ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
+        ring.FillMethod = FillMethod.Radial;
         var bolt = Ui.Image("Bolt", dive.Transform, UiArt.Lightning, P.Gold, Ui.Center, Vector2.Zero, new Vector2(110f));
         Ui.Label("Label", dive.Transform, "SUPER", 34f, P.Text, Ui.Bottom, new Vector2(0f, -34f), new Vector2(220f, 50f));
         view.superBoomButton = dive.SceneObject;

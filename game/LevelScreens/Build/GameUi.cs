@@ -21,7 +21,7 @@ public static partial class GameUi
         public Canvas Canvas = null!;
         public StartLevelController Screens = null!;
         public LevelUIController Hud = null!;
-        public PlayHudView PlayHud = null!;
+        public LevelHudView PlayHud = null!;
         public LevelsProgress Strip = null!;
         public UpgradesPanel Upgrades = null!;
         public UpgradePanelButton UpgradeButton = null!;
@@ -56,7 +56,7 @@ public static partial class GameUi
         parts.Screens = canvasObject.AddComponent<StartLevelController>();
         parts.Screens.gameManager = gm;
         parts.Screens.levelUiController = parts.Hud;
-        parts.PlayHud = canvasObject.AddComponent<PlayHudView>();
+        parts.PlayHud = canvasObject.AddComponent<LevelHudView>();
         parts.PlayHud.gameManager = gm;
 
         BuildPlayHud(root, gm, parts);
@@ -75,7 +75,10 @@ public static partial class GameUi
         gm.levelController = parts.Screens;
         gm.levelUIController = parts.Hud;
         gm.bonusSkinPanel = parts.BonusSkin;
-        Utils.PointerOverUI = () => EventSystem.IsPointerOverUI();
+        Utils.PointerOverUI = PointerRouter.IsPointerOverUI;
+        // The end screens have their own continue buttons.
+        var touch = gm.GetComponent<TouchPanel>();
+        if (touch != null) touch.ContinueOnTap = false;
         parts.PlayHud.Refresh();
         return parts;
     }
@@ -86,7 +89,7 @@ public static partial class GameUi
         var pill = Ui.Panel("Money", parent, P.Chip, anchor, position, new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
         return Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(175f, 0f), new Vector2(170f, 80f),
-            alignment: TextAlignment.MiddleLeft);
+            alignment: TextAlignment.Left);
     }
 
     /// <summary>A wide rounded button with an icon left of its caption.</summary>

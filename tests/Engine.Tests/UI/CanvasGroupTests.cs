@@ -38,12 +38,12 @@ public sealed class CanvasGroupTests
         outerGroup.Interactable = false;
         RectTransform inner = CreateCentred("inner", outer, V(0, 0), V(100, 100));
         var innerGroup = Add<CanvasGroup>(inner);
-        innerGroup.IgnoreParentGroups = true;
+        innerGroup.IgnoresParents = true;
         innerGroup.Alpha = 0.6f;
         var button = CreateImage("button", inner, V(0, 0), V(10, 10)).SceneObject.AddComponent<Button>();
 
         Assert.Equal(0.6f, CanvasGroup.EffectiveAlpha(button.Transform), 4);
-        Assert.True(button.IsInteractable());
+        Assert.True(button.CanInteract());
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class CanvasGroupTests
         Tap(new System.Numerics.Vector2(540, 960));
 
         Assert.Equal(expectedClicks, clicks);
-        Assert.Equal(groupInteractable && buttonInteractable, button.IsInteractable());
+        Assert.Equal(groupInteractable && buttonInteractable, button.CanInteract());
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class CanvasGroupTests
         Press(new System.Numerics.Vector2(540, 960));
         Assert.Equal(button.Colors.Pressed, image.TintColor);
         Release(new System.Numerics.Vector2(540, 960));
-        Assert.Equal(button.Colors.Highlighted, image.TintColor);
+        Assert.Equal(button.Colors.Hovered, image.TintColor);
         button.Interactable = false;
         Assert.Equal(button.Colors.Disabled, image.TintColor);
     }

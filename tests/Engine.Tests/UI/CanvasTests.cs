@@ -15,7 +15,7 @@ public sealed class CanvasTests
         using var ui = new UIFixture(width, height);
         Canvas canvas = ui.CreateCanvas(match: match);
 
-        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.Equal(expected, canvas.Scale, 4);
         Assert.Equal(new Rect(0, 0, width, height), canvas.PixelRect);
     }
 
@@ -94,7 +94,7 @@ public sealed class CanvasTests
 
         RectTransform popup = CreateCentred("popup", root.Transform, V(0, 0), V(100, 100));
         var popupCanvas = Add<Canvas>(popup);
-        popupCanvas.OverrideSorting = true;
+        popupCanvas.OwnLayer = true;
         popupCanvas.SortOrder = 10;
         CreateImage("insidePopup", popup, V(0, 0), V(10, 10));
         CreateImage("rootImage", root.Transform, V(0, 0), V(10, 10));

@@ -15,7 +15,7 @@ public sealed class CloneTests
         var button = background.SceneObject.AddComponent<Button>();
         Image check = CreateImage("check", background.Transform, V(0, 0), V(40, 40));
         var toggle = check.SceneObject.AddComponent<Toggle>();
-        toggle.CheckGraphic = check;
+        toggle.Checkmark = check;
         Text label = Add<Text>(CreateCentred("label", background.Transform, V(0, 0), V(500, 80)));
         label.Value = "<b>Row</b>";
         label.FontSize = 30;
@@ -28,8 +28,8 @@ public sealed class CloneTests
         var copyToggle = copy.GetComponentInChildren<Toggle>()!;
         var copyLabel = copy.GetComponentInChildren<Text>()!;
 
-        Assert.Same(copyImage, copyButton.TargetGraphic);
-        Assert.Same(copyToggle.GetComponent<Image>(), copyToggle.CheckGraphic);
+        Assert.Same(copyImage, copyButton.TintTarget);
+        Assert.Same(copyToggle.GetComponent<Image>(), copyToggle.Checkmark);
         Assert.Equal(background.Color, copyImage.Color);
         Assert.Equal("<b>Row</b>", copyLabel.Value);
         Assert.Equal(30, copyLabel.FontSize);

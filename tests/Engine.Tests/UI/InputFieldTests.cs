@@ -10,7 +10,7 @@ public sealed class InputFieldTests
         Image background = CreateImage("field", canvas.Transform, V(0, 0), V(600, 100));
         Text shown = Add<Text>(CreateCentred("text", background.Transform, V(0, 0), V(580, 90)));
         var field = background.SceneObject.AddComponent<InputField>();
-        field.TextComponent = shown;
+        field.Display = shown;
         field.CharacterLimit = limit;
         return (field, shown);
     }
@@ -97,7 +97,7 @@ public sealed class InputFieldTests
         field.Text = "a\U0001F600";
         Frame();
 
-        field.ActivateInputField();
+        field.Focus();
         Input.FeedKeyTap(Key.Backspace);
         Frame();
 
@@ -143,7 +143,7 @@ public sealed class InputFieldTests
         field.Text = "ac";
         Frame();
 
-        field.ActivateInputField();
+        field.Focus();
         Input.FeedKeyTap(Key.Left);
         Frame();
         float caretX = field.GetCaretLocalPosition().X;
@@ -151,7 +151,7 @@ public sealed class InputFieldTests
         Frame();
 
         Assert.Equal("abc", field.Text);
-        Assert.Equal(2, field.CaretPosition);
+        Assert.Equal(2, field.Caret);
         Assert.Equal(shown.Glyphs[1].X, caretX, 3);
     }
 }

@@ -37,10 +37,10 @@ public sealed class LayoutGroupTests
         RectTransform bar = CreateCentred("bar", canvas.Transform, V(0, 0), V(620, 100));
         var group = Add<HorizontalLayoutGroup>(bar);
         group.Spacing = 10;
-        group.ChildControlWidth = true;
-        group.ChildForceExpandWidth = true;
-        group.ChildControlHeight = true;
-        group.ChildForceExpandHeight = true;
+        group.ControlWidths = true;
+        group.ExpandWidths = true;
+        group.ControlHeights = true;
+        group.ExpandHeights = true;
         RectTransform[] tabs = Enumerable.Range(0, 3).Select(i => CreateCentred("tab" + i, bar, V(0, 0), V(10, 10))).ToArray();
 
         UISystem.Update();
@@ -75,7 +75,7 @@ public sealed class LayoutGroupTests
         Canvas canvas = ui.CreateCanvas();
         RectTransform content = CreateRect("content", canvas.Transform, V(0, 1), V(1, 1), V(0, 0), V(0, 10), pivot: V(0.5f, 1));
         Add<VerticalLayoutGroup>(content).Spacing = 10;
-        Add<ContentSizeFitter>(content);
+        Add<ContentFitter>(content);
         for (int i = 0; i < 4; i++) CreateCentred("row" + i, content, V(0, 0), V(100, 90));
 
         UISystem.Update();
@@ -91,7 +91,7 @@ public sealed class LayoutGroupTests
         RectTransform list = CreateCentred("list", canvas.Transform, V(0, 0), V(400, 400));
         Add<VerticalLayoutGroup>(list);
         RectTransform badge = CreateCentred("badge", list, V(150, 150), V(20, 20));
-        Add<LayoutElement>(badge).IgnoreLayout = true;
+        Add<LayoutHint>(badge).IgnoreLayout = true;
         RectTransform row = CreateCentred("row", list, V(0, 0), V(400, 50));
 
         UISystem.Update();

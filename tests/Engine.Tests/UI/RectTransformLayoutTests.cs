@@ -143,8 +143,8 @@ public sealed class RectTransformLayoutTests
         Canvas canvas = ui.CreateCanvas();
         RectTransform rt = CreateRect("r", canvas.Transform, V(0, 0), V(0.5f, 1), V(0, 0), V(0, 0));
 
-        rt.SetSizeWithCurrentAnchors(RectAxis.Horizontal, 600);
-        rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, 100);
+        rt.SetSize(RectAxis.Horizontal, 600);
+        rt.SetSize(RectAxis.Vertical, 100);
 
         Assert.Equal(600, rt.Width, 3);
         Assert.Equal(100, rt.Height, 3);

@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 
 public sealed class TextTests
 {
-    private static Text CreateText(Canvas canvas, string value, Vector2 size, TextAlignment alignment = TextAlignment.UpperLeft)
+    private static Text CreateText(Canvas canvas, string value, Vector2 size, TextAlignment alignment = TextAlignment.TopLeft)
     {
         RectTransform rt = CreateCentred("text", canvas.Transform, V(0, 0), size);
         var text = Add<Text>(rt);
@@ -120,9 +120,9 @@ public sealed class TextTests
     }
 
     [Theory]
-    [InlineData(TextAlignment.UpperLeft, -500f)]
-    [InlineData(TextAlignment.MiddleCenter, 0f)]
-    [InlineData(TextAlignment.LowerRight, 500f)]
+    [InlineData(TextAlignment.TopLeft, -500f)]
+    [InlineData(TextAlignment.Center, 0f)]
+    [InlineData(TextAlignment.BottomRight, 500f)]
     public void Alignment_places_a_line_inside_the_rectangle(TextAlignment alignment, float expectedCentreX)
     {
         using var ui = new UIFixture();

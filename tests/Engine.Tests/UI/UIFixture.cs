@@ -20,7 +20,7 @@ internal sealed class UIFixture : IDisposable
     {
         SceneObject obj = SceneObject.CreateUI(name);
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = match;
+        scaler.MatchHeight = match;
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;

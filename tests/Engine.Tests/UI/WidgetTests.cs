@@ -17,12 +17,12 @@ public sealed class WidgetTests
         Image box = CreateImage("toggle", canvas.Transform, V(0, 0), V(100, 100));
         Image check = CreateImage("check", box.Transform, V(0, 0), V(60, 60));
         var toggle = box.SceneObject.AddComponent<Toggle>();
-        toggle.CheckGraphic = check;
+        toggle.Checkmark = check;
         var raised = new List<bool>();
         toggle.OnValueChanged.AddListener(raised.Add);
         Frame();
 
-        toggle.SetIsOnWithoutNotify(true);
+        toggle.SetIsOnSilently(true);
         Assert.True(check.Enabled);
         Tap(Centre);
 
@@ -41,9 +41,9 @@ public sealed class WidgetTests
         Canvas canvas = ui.CreateCanvas();
         Image track = CreateImage("slider", canvas.Transform, V(0, 0), V(400, 50));
         var slider = track.SceneObject.AddComponent<Slider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.WholeNumbers = whole;
+        slider.Min = min;
+        slider.Max = max;
+        slider.Whole = whole;
         Frame();
 
         Tap(new Vector2(340 + 400 * fraction, 960));
@@ -59,14 +59,14 @@ public sealed class WidgetTests
         RectTransform root = CreateCentred("slider", canvas.Transform, V(0, 0), V(400, 50));
         var slider = Add<Slider>(root);
         RectTransform fill = CreateRect("fill", root, V(0, 0), V(1, 1), V(0, 0), V(0, 0));
-        slider.FillRect = fill;
+        slider.Fill = fill;
         var raised = new List<float>();
         slider.OnValueChanged.AddListener(raised.Add);
 
         slider.Value = 0.75f;
         slider.Value = 7f;
         slider.Value = float.NaN;
-        slider.SetValueWithoutNotify(0.5f);
+        slider.SetValueSilently(0.5f);
 
         Assert.Equal(new[] { 0.75f, 1f, 0f }, raised);
         Assert.Equal(V(0.5f, 1), fill.AnchorMax);
@@ -115,7 +115,7 @@ public sealed class WidgetTests
         Canvas canvas = ui.CreateCanvas();
         Image wheel = CreateImage("wheel", canvas.Transform, V(0, 0), V(100, 100));
         wheel.Type = ImageType.Filled;
-        wheel.FillMethod = FillMethod.Radial360;
+        wheel.FillMethod = FillMethod.Radial;
         wheel.FillAmount = amount;
         Span<Vector2> fan = stackalloc Vector2[7];
 
@@ -151,7 +151,7 @@ public sealed class WidgetTests
         Image icon = CreateImage("icon", canvas.Transform, V(0, 0), V(10, 10));
         icon.Sprite = Sprite.Create(new Texture2D("skin", 128, 64));
 
-        icon.SetNativeSize();
+        icon.SizeToSprite();
 
         Assert.Equal(V(128, 64), icon.RectTransform.SizeDelta);
     }

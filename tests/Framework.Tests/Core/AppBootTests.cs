@@ -54,7 +54,18 @@ public class AppBootTests : FrameworkTest
     [Fact]
     public void A_missing_boot_config_is_reported_and_nothing_starts()
     {
-        var boot = Boot(out var bootUp);
+        var shipped = Resources.AssetRoot;
+        Resources.AssetRoot = Directory.CreateTempSubdirectory("no-boot-config").FullName;
+        TestBoot boot;
+        IPromise bootUp;
+        try
+        {
+            boot = Boot(out bootUp);
+        }
+        finally
+        {
+            Resources.AssetRoot = shipped;
+        }
 
         Assert.Contains(Log.Exceptions, e => e.Exception?.Message == "BootConfig not found! Should be at Resources/Configs/BootConfig");
         Assert.Null(App.Core);

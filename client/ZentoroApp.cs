@@ -1,0 +1,40 @@
+using Vantor.Core;
+using Vantor.Services;
+
+namespace ZentoroSdk;
+
+/// <summary>The program's application container, with one cached accessor per service module.</summary>
+public class ZentoroApp : App<ZentoroApp>
+{
+    private IProgressTracker? progressTracker;
+    private ICloudAuthentication? auth;
+    private IWalletManager? wallet;
+    private ICloudScriptManager? script;
+    private ICloudConfigManager? cloudConfig;
+    private IPrivacyPolicyProvider? privacyPolicy;
+    private IAdsManager? ads;
+    private IAnalyticsManager? analytics;
+    private INotificationsManager? notifications;
+    private IInstallReferrerProvider? installReferrer;
+    private IRateUsManager? rateUsManager;
+    private IOfferWall? offerWall;
+    private IOfferWallReceiver? offerWallReceiver;
+    private IAdsLogger? adsLogger;
+    private ICustomOfferWall? customOfferWall;
+
+    public IProgressTracker? Progress => GetCachedModule(ref progressTracker);
+    public ICloudAuthentication? Auth => GetCachedModule(ref auth);
+    public IWalletManager? Wallet => GetCachedModule(ref wallet);
+    public ICloudScriptManager? Script => GetCachedModule(ref script);
+    public ICloudConfigManager? CloudConfig => GetCachedModule(ref cloudConfig);
+    public IPrivacyPolicyProvider? Privacy => GetCachedModule(ref privacyPolicy);
+    public IAdsManager? Ads => GetCachedModule(ref ads);
+    public IAnalyticsManager? Analytics => GetCachedModule(ref analytics);
+    public INotificationsManager? Notifications => GetCachedModule(ref notifications);
+    public IInstallReferrerProvider? InstallReferrer => GetCachedModule(ref installReferrer);
+    public IRateUsManager? RateUs => GetCachedModule(ref rateUsManager);
+    public IOfferWall? OfferWall => GetCachedModule(ref offerWall);
+    public IOfferWallReceiver? OfferWallReceiver => GetCachedModule(ref offerWallReceiver);
+    public IAdsLogger? AdsLogger => GetCachedModule(ref adsLogger);
+    public ICustomOfferWall? CustomOfferWall => GetCachedModule(ref customOfferWall);
+}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-public enum FitMode
-{
-    Unconstrained = 0,
-    PreferredSize = 1,
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Told when the pointer is started dragging from the object (moved past the drag threshold while held).</summary>
-public interface IBeginDragHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Told when the object stops being the selected one (a press elsewhere, or another object selected).</summary>
-public interface IDeselectHandler
-{
-    void OnDeselect();
-}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Told when the pointer is released after dragging from the object.</summary>
+public interface IDragEndTarget
+{
+    void OnDragEnd(PointerEvent pointer);
+}

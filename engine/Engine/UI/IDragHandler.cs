@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Told when the pointer is moved while dragging from the object.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Told when the pointer is pressed on the object.</summary>
+public interface IPointerDownTarget
+{
+    void OnPointerDown(PointerEvent pointer);
+}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Told when the pointer is moved off the object and its children.</summary>
-public interface IPointerExitHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

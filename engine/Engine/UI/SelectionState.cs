@@ -1,9 +1,0 @@
-namespace Engine.UI;
-
-public enum SelectionState
-{
-    Normal = 0,
-    Highlighted = 1,
-    Pressed = 2,
-    Disabled = 3,
-}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Keeps finished short-lived effects (landing splashes, paint bursts) for reuse, so a bouncing ball makes no
+/// garbage. An instance that was destroyed with its parent is simply forgotten.
+/// </summary>
+public sealed class EffectPool
+{
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> free = new();
+    private readonly Dictionary<SceneObject, SceneObject> templateOf = new();
+    private SceneObject? root;
+
+    /// <summary>A live instance of the template, active, placed at the origin under <paramref name="parent"/>.</summary>
+    public SceneObject Get(SceneObject template, Transform? parent)
+    {
+        if (free.TryGetValue(template, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (!SceneObject.Exists(o)) continue;
+                o.Transform.SetParent(parent, false);
+                o.Transform.LocalPosition = Vector3.Zero;
+                o.Transform.LocalRotation = Quaternion.Identity;
+                o.SetActive(true);
+                return o;
+            }
+        }
+        var made = SceneObject.Instantiate(template, parent);
+        made.SetActive(true);
+        templateOf[made] = template;
+        return made;
+    }
+
+    /// <summary>Puts an instance back; one that did not come from the pool is destroyed.</summary>
+    public void Release(SceneObject instance)
+    {
+        if (!SceneObject.Exists(instance)) return;
+        if (!templateOf.TryGetValue(instance, out var template))
+        {
+            SceneObject.Destroy(instance);
+            return;
+        }
+        if (!SceneObject.Exists(root))
+        {
+            root = new SceneObject("EffectPool");
+            root.SetActive(false);
+        }
+        instance.Transform.SetParent(root!.Transform, false);
+        instance.SetActive(false);
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<SceneObject>();
+        stack.Push(instance);
+    }
+
+    /// <summary>Forgets instances destroyed elsewhere (with a broken ring, or by a scene load).</summary>
+    public void Forget(SceneObject instance) => templateOf.Remove(instance);
+}

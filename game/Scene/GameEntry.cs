@@ -1,0 +1,33 @@
+using Engine;
+using Engine.Scenes;
+using Platform.Analytics;
+
+namespace Game;
+
+/// <summary>How a host starts the game: register the scene, log analytics to the data folder, load it.</summary>
+public static class GameEntry
+{
+    /// <summary>When set, every load of the game scene also adds the scripted player.</summary>
+    public static bool Autoplay { get; set; }
+
+    public static void Start(bool autoplay = false, string? dataFolder = null)
+    {
+        Autoplay = autoplay;
+        RewardsGate.Facade ??= new ZentoroRewardsFacade();
+        AnalyticsLog.WriteTo(dataFolder ?? Application.PersistentDataPath);
+        Register();
+        SceneManager.LoadScene(GameScene.Name);
+    }
+
+    /// <summary>Registers "GameScene" (built in code); safe to call more than once.</summary>
+    public static void Register()
+    {
+        if (!SceneManager.IsRegistered(ShopScene.Name)) ShopScene.Register();
+        if (SceneManager.IsRegistered(GameScene.Name)) return;
+        SceneManager.Register(GameScene.Name, _ =>
+        {
+            var gm = GameScene.Build();
+            if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
+        });
+    }
+}

@@ -1,0 +1,6 @@
+using Vantor.UI;
+
+namespace UI.Tests.Support;
+
+/// <summary>A pop-up test window.</summary>
+public sealed class PopUpP : LoggingWindow { }
