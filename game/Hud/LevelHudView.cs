@@ -25,6 +25,9 @@ public sealed class LevelHudView : Behaviour
     public Image? superBoomChild;
     public Image? superBoomFill;
 
+    public static readonly System.Numerics.Vector2 StartBestPosition = new(0f, -205f);
+    public static readonly System.Numerics.Vector2 PlayBestPosition = new(0f, -325f);
+
     public override void LateUpdate() => Refresh();
 
     /// <summary>Copies the model onto the interface now.</summary>
@@ -47,6 +50,8 @@ public sealed class LevelHudView : Behaviour
         {
             SetActive(bestText.SceneObject, hud.BestVisible);
             bestText.Value = hud.BestText;
+            // On the start screen the best line sits between the settings and money buttons, in play under the score.
+            bestText.RectTransform.AnchoredPosition = hud.StartScreenVisible ? StartBestPosition : PlayBestPosition;
         }
         if (progressFrame != null)
         {

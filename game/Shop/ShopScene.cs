@@ -27,18 +27,18 @@ public static class ShopScene
         Ui.Label("Title", t, "SKINS", 88f, P.Text, Ui.Top, new Vector2(0f, -140f), new Vector2(500f, 110f));
         var pill = Ui.Panel("Money", t, P.Chip, Ui.TopRight, new Vector2(-175f, -140f), new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
-        shop.moneyText = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(175f, 0f), new Vector2(170f, 80f),
+        shop.moneyText = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
 
-        var grid = Ui.Node("Cards", t, Ui.Top, new Vector2(0f, -720f), new Vector2(1000f, 820f));
+        var grid = Ui.Node("Cards", t, Ui.Top, new Vector2(0f, -740f), new Vector2(1000f, 880f));
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(300f, 390f);
-        layout.Spacing = new Vector2(40f, 40f);
+        layout.CellSize = CardSize;
+        layout.Spacing = new Vector2(35f, 40f);
         layout.ColumnCount = 3;
         layout.Alignment = TextAlignment.Top;
         shop.shopContainer = grid.Transform;
 
-        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 330f),
+        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 360f),
             new Vector2(1000f, 60f), isBold: false);
         Ui.TextButton("Play", t, "PLAY", 64f, P.Primary, P.Text, Ui.Bottom, new Vector2(0f, 190f), new Vector2(560f, 156f),
             shop.GoToGame);
@@ -49,9 +49,11 @@ public static class ShopScene
     }
 
     /// <summary>One shop card: picture, price row while locked, "owned" while owned, and the selection mark.</summary>
+    public static readonly Vector2 CardSize = new(310f, 420f);
+
     public static SceneObject BuildCard()
     {
-        var size = new Vector2(300f, 390f);
+        var size = CardSize;
         var card = SceneObject.CreateUI("Card");
         ((RectTransform)card.Transform).SizeDelta = size;
         var background = card.AddComponent<Image>();
@@ -64,23 +66,23 @@ public static class ShopScene
         item.grayscaleMaterial = Graphic.CreateGrayscaleMaterial();
         var t = card.Transform;
 
-        Ui.Image("Glow", t, UiArt.Glow, P.Text.WithAlpha(0.18f), Ui.Center, new Vector2(0f, 45f), new Vector2(280f));
-        item.icon = Ui.Image("Icon", t, null, Color.White, Ui.Center, new Vector2(0f, 45f), new Vector2(200f));
+        Ui.Image("Glow", t, UiArt.Glow, P.Text.WithAlpha(0.18f), Ui.Center, new Vector2(0f, 50f), new Vector2(290f));
+        item.icon = Ui.Image("Icon", t, null, Color.White, Ui.Center, new Vector2(0f, 50f), new Vector2(210f));
 
-        var locked = Ui.Node("Locked", t, Ui.Bottom, new Vector2(0f, 58f), new Vector2(260f, 70f));
-        Ui.Image("Coin", locked.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(52f, 0f), new Vector2(50f));
-        Ui.Image("Lock", t, UiArt.Lock, P.Text.WithAlpha(0.9f), Ui.TopLeft, new Vector2(50f, -50f), new Vector2(52f));
+        var locked = Ui.Stretch("Locked", t);
+        Ui.Image("Lock", locked.Transform, UiArt.Lock, P.Text.WithAlpha(0.9f), Ui.TopLeft, new Vector2(50f, -50f), new Vector2(52f));
+        Ui.Image("Coin", locked.Transform, UiArt.Coin, P.Gold, Ui.Bottom, new Vector2(-80f, 62f), new Vector2(50f));
         item.lockedObject = locked;
-        item.priceText = Ui.Label("Price", locked.Transform, "0", 48f, P.Gold, Ui.Left, new Vector2(165f, 0f), new Vector2(150f, 64f),
+        item.priceText = Ui.Label("Price", locked.Transform, "0", 48f, P.Gold, Ui.Bottom, new Vector2(45f, 62f), new Vector2(170f, 64f),
             alignment: TextAlignment.Left);
-        item.ownedObject = Ui.Label("Owned", t, "OWNED", 36f, P.MutedText, Ui.Bottom, new Vector2(0f, 58f), new Vector2(260f, 60f))
+        item.ownedObject = Ui.Label("Owned", t, "OWNED", 36f, P.MutedText, Ui.Bottom, new Vector2(0f, 62f), new Vector2(260f, 60f))
             .SceneObject;
 
         var mark = Ui.Stretch("Mark", t);
         Ui.Fill("Frame", mark.Transform, UiArt.RoundedFrame(size.X, size.Y, 44f, 10f), P.Gold);
         var check = Ui.Image("Check", mark.Transform, UiArt.Circle, P.Gold, Ui.TopRight, new Vector2(-42f, -42f), new Vector2(64f));
         Ui.Image("Icon", check.Transform, UiArt.Check, P.DarkText, Ui.Center, Vector2.Zero, new Vector2(40f));
-        Ui.Label("Selected", mark.Transform, "SELECTED", 36f, P.Gold, Ui.Bottom, new Vector2(0f, 58f), new Vector2(260f, 60f));
+        Ui.Label("Selected", mark.Transform, "SELECTED", 36f, P.Gold, Ui.Bottom, new Vector2(0f, 62f), new Vector2(260f, 60f));
         item.markObject = mark;
         return card;
     }

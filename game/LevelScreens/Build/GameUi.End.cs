@@ -70,7 +70,7 @@ public static partial class GameUi
         var stamp = Ui.Panel("Stamp", card.Transform, P.Gold, Ui.Center, new Vector2(0f, -195f), new Vector2(480f, 150f), 75f);
         s.finalCurrentScoreTransform = stamp.Transform;
         s.finalCurrentScoreGroup = Ui.Group(stamp.SceneObject, 0f);
-        Ui.Image("Coin", stamp.Transform, UiArt.Coin, P.DarkText, Ui.Left, new Vector2(95f, 0f), new Vector2(90f));
+        Ui.Image("Coin", stamp.Transform, UiArt.Coin, Color.Lerp(P.Gold, P.DarkText, 0.4f), Ui.Left, new Vector2(95f, 0f), new Vector2(90f));
         s.totalScoreValue = Ui.Label("Value", stamp.Transform, "0", 90f, P.DarkText, Ui.Center, new Vector2(45f, 0f),
             new Vector2(330f, 120f));
 

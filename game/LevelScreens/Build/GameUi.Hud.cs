@@ -29,7 +29,7 @@ public static partial class GameUi
         score.RectTransform.Pivot = Ui.Top;
         score.RectTransform.AnchoredPosition = new Vector2(0f, -155f);
         view.scoreText = score;
-        view.bestText = Ui.Label("Best", hud, "Best: 0", 42f, P.MutedText, Ui.Top, new Vector2(0f, -325f), new Vector2(700f, 60f));
+        view.bestText = Ui.Label("Best", hud, "Best: 0", 42f, P.Text, Ui.Top, new Vector2(0f, -325f), new Vector2(420f, 60f));
 
         // Meteor bar along the left edge, filling upward, and its warning.
         var bar = Ui.Node("MeteorBar", hud, Ui.Left, new Vector2(62f, 40f), new Vector2(36f, 560f));

@@ -67,13 +67,14 @@ public static partial class GameUi
         var s = parts.Screens;
         var holder = Ui.Stretch("PolicyPanel", root);
         s.policyPanel = holder;
-        var card = ModalCard(holder, new Vector2(880f, 700f), Vector2.Zero);
+        var card = ModalCard(holder, new Vector2(880f, 800f), Vector2.Zero);
         var t = card.Transform;
         Ui.Image("Icon", t, UiArt.Shield, P.Secondary, Ui.Top, new Vector2(0f, -110f), new Vector2(110f));
         Ui.Label("Title", t, "PRIVACY", 70f, P.Text, Ui.Top, new Vector2(0f, -225f), new Vector2(700f, 90f));
-        parts.PrivacyButton = WideButton("Privacy", t, UiArt.Document, "PRIVACY POLICY", P.Secondary, new Vector2(0f, -40f),
-            s.OpenPrivacy);
-        parts.TermsButton = WideButton("Terms", t, UiArt.Document, "TERMS OF USE", P.Secondary, new Vector2(0f, -220f), s.OpenTerms);
+        parts.PrivacyButton = WideButton("Privacy", t, UiArt.Document, "PRIVACY POLICY", P.Secondary, new Vector2(0f, -30f),
+            s.OpenPrivacy, 44f);
+        parts.TermsButton = WideButton("Terms", t, UiArt.Document, "TERMS OF USE", P.Secondary, new Vector2(0f, -210f),
+            s.OpenTerms, 44f);
         CloseButton(t, () => s.ChangePolicyPanelState(false));
     }
 
@@ -92,7 +93,7 @@ public static partial class GameUi
         skinPanel.effectRotationSpeed = config.BonusGlowSpeed;
         var t = card.Transform;
         Ui.Label("Title", t, "FREE SKIN!", 88f, P.Gold, Ui.Top, new Vector2(0f, -120f), new Vector2(800f, 110f));
-        var rays = Ui.Image("Rays", t, UiArt.Rays, P.Gold.WithAlpha(0.28f), Ui.Center, new Vector2(0f, 110f), new Vector2(600f));
+        var rays = Ui.Image("Rays", t, UiArt.Rays, P.Gold.WithAlpha(0.2f), Ui.Center, new Vector2(0f, 110f), new Vector2(600f));
         skinPanel.effectTransform = rays.Transform;
         Ui.Image("Glow", t, UiArt.Glow, P.Text.WithAlpha(0.45f), Ui.Center, new Vector2(0f, 110f), new Vector2(440f));
         var icon = Ui.Image("Icon", t, null, Color.White, Ui.Center, new Vector2(0f, 110f), new Vector2(300f));

@@ -21,23 +21,24 @@ public static partial class GameUi
         // Settings: the gear opens a column of sound, vibration and policy buttons under it.
         hud.settingsOpenIcon = UiArt.Gear;
         hud.settingsCloseIcon = UiArt.Close;
-        parts.SettingsButton = Ui.IconButton("Settings", t, UiArt.Gear, P.Chip, P.Text, Ui.TopLeft, new Vector2(100f, -205f), 124f,
+        parts.SettingsButton = Ui.IconButton("Settings", t, UiArt.Gear, P.Chip, P.Text, Ui.TopLeft, new Vector2(90f, -205f), 124f,
             screens.SettingsChangeState, out var gear);
         hud.settingsButton = parts.SettingsButton;
         hud.settingsImage = gear;
-        var column = Ui.Node("SettingsView", t, Ui.TopLeft, new Vector2(100f, -545f), new Vector2(140f, 460f));
+        var column = Ui.Node("SettingsView", t, Ui.TopLeft, new Vector2(90f, -555f), new Vector2(128f, 480f));
         hud.settingsObject = column;
         hud.settingsGroup = Ui.Group(column, 0f);
+        Ui.Panel("Back", column.Transform, P.Chip, Ui.Center, Vector2.Zero, new Vector2(128f, 480f), 64f);
         hud.soundOnIcon = UiArt.SoundOn;
         hud.soundOffIcon = UiArt.SoundOff;
         hud.vibrationOnIcon = UiArt.VibrationOn;
         hud.vibrationOffIcon = UiArt.VibrationOff;
         parts.SoundButton = Ui.IconButton("Sound", column.Transform, UiArt.SoundOn, P.PanelLight, P.Text, Ui.Top,
-            new Vector2(0f, -70f), 112f, screens.ChangeMusicState, out var sound);
+            new Vector2(0f, -80f), 104f, screens.ChangeMusicState, out var sound);
         parts.VibrationButton = Ui.IconButton("Vibration", column.Transform, UiArt.VibrationOn, P.PanelLight, P.Text, Ui.Top,
-            new Vector2(0f, -230f), 112f, screens.ChangeVibrationState, out var vibration);
+            new Vector2(0f, -240f), 104f, screens.ChangeVibrationState, out var vibration);
         parts.PolicyButton = Ui.IconButton("Policy", column.Transform, UiArt.Shield, P.PanelLight, P.Text, Ui.Top,
-            new Vector2(0f, -390f), 112f, () => screens.ChangePolicyPanelState(true), out _);
+            new Vector2(0f, -400f), 104f, () => screens.ChangePolicyPanelState(true), out _);
         hud.soundButton = parts.SoundButton;
         hud.vibrationButton = parts.VibrationButton;
         hud.soundImage = sound;
@@ -45,13 +46,14 @@ public static partial class GameUi
 
         parts.Strip = BuildLevelStrip(t);
 
-        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 560f), new Vector2(900f, 90f));
+        Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 535f), new Vector2(820f, 190f), 60f);
+        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 565f), new Vector2(900f, 90f));
         var pulse = hint.SceneObject.AddComponent<TweenControllerUI>();
         pulse.moveType = TweenControllerUI.MoveType.LoopScale;
         pulse.targetScale = new Vector2(ScreensConfig.Current.HintPulseScale);
         pulse.moveDuration = ScreensConfig.Current.HintPulseDuration;
         pulse.moveEase = Engine.Animation.Easing.InOutSine;
-        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 485f),
+        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 490f),
             new Vector2(900f, 60f), isBold: false);
 
         parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 280f), screens.GoToShop, out _);
@@ -94,10 +96,10 @@ public static partial class GameUi
     /// <summary>Five level nodes with the stretches between them; the last of a group is the bonus level.</summary>
     private static LevelsProgress BuildLevelStrip(Transform parent)
     {
-        var node = Ui.Node("LevelStrip", parent, Ui.Top, new Vector2(0f, -480f), new Vector2(860f, 150f));
+        var node = Ui.Node("LevelStrip", parent, Ui.Top, new Vector2(0f, -340f), new Vector2(860f, 150f));
         var strip = node.AddComponent<LevelsProgress>();
         strip.levelsNumber = ScreensConfig.Current.LevelsNumber;
-        const float spacing = 180f, d = 100f;
+        const float spacing = 165f, d = 94f;
         var idle = Disc("strip_idle", P.Off);
         strip.completeLevelIcon = Disc("strip_done", P.Primary);
         strip.currentLevelIcon = UiArt.Baked("strip_next", 96, 96, (Sdf.Circle(48, 48, 47), P.Off), (Sdf.Ring(48, 48, 42f, 8f), P.Text));

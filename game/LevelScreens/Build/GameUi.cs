@@ -68,6 +68,10 @@ public static partial class GameUi
 
         parts.Hud.HideSettingsAtOnce();
         parts.Screens.gameEndUIParent?.SceneObject.SetActive(false);
+        parts.Screens.firstEndContainer?.SetActive(false);
+        parts.Screens.scoreEndContainer?.SetActive(false);
+        parts.Screens.secondChanceContainer?.SetActive(false);
+        parts.Screens.gameOverContainer?.SetActive(false);
         parts.Screens.policyPanel?.SetActive(false);
         parts.Hud.ChangeActiveUpgradePanel(false);
         parts.BonusSkin.HideAtOnce();
@@ -88,18 +92,18 @@ public static partial class GameUi
     {
         var pill = Ui.Panel("Money", parent, P.Chip, anchor, position, new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
-        return Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(175f, 0f), new Vector2(170f, 80f),
+        return Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
     }
 
     /// <summary>A wide rounded button with an icon left of its caption.</summary>
     private static Button WideButton(string name, Transform parent, Sprite icon, string caption, Color color, Vector2 position,
-        Action onClick)
+        Action onClick, float fontSize = 60f)
     {
         var size = new Vector2(660f, 156f);
         var b = Ui.Button(name, parent, UiArt.RoundedRect(size.X, size.Y, 78f), color, Ui.Center, position, size, onClick);
         Ui.Image("Icon", b.Transform, icon, P.Text, Ui.Left, new Vector2(110f, 0f), new Vector2(84f));
-        Ui.Label("Caption", b.Transform, caption, 60f, P.Text, Ui.Center, new Vector2(50f, 0f), new Vector2(480f, 100f));
+        Ui.Label("Caption", b.Transform, caption, fontSize, P.Text, Ui.Center, new Vector2(50f, 0f), new Vector2(480f, 100f));
         return b;
     }
 
