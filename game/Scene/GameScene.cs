@@ -36,13 +36,11 @@ public static class GameScene
         var root = new SceneObject(GameManager.ObjectName);
         var audio = root.AddComponent<AudioManager>();
         AddSounds(audio);
-        root.AddComponent<StartLevelController>();
-        root.AddComponent<LevelUIController>();
-        root.AddComponent<BonusSkinPanel>();
         root.AddComponent<TouchPanel>();
 
         var gm = root.AddComponent<GameManager>();
         gm.ApplyTuning(tuning);
+        GameUi.Build(gm);
         gm.CameraTransform = cameraObject.Transform;
         gm.Camera = camera;
         gm.sceneLight = light;
@@ -74,7 +72,6 @@ public static class GameScene
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
-        PlayHudView.Build(gm);
         Utils.PointerOverUI ??= PointerRouter.IsPointerOverUI;
         return gm;
     }
