@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.UI;
 using Raylib_cs;
@@ -27,6 +28,7 @@ public sealed class DesktopHost
     private int _width;
     private int _height;
     private bool _drew;
+    private volatile bool _stopRequested;
 
     public DesktopHost(HostOptions options)
     {
@@ -67,6 +69,9 @@ public sealed class DesktopHost
         }
 
         var exitCode = 0;
+        // Ctrl+C or a termination request end the loop like closing the window, so progress is saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
             Raylib.SetWindowMinSize(HostOptionsParser.MinimumWindowSide, HostOptionsParser.MinimumWindowSide);
@@ -101,12 +106,12 @@ public sealed class DesktopHost
         var exitCode = 0;
         // The rate is measured from the end of the first frame, which includes loading and compiling.
         var started = 0d;
-        while (!Raylib.WindowShouldClose())
+        while (!_stopRequested && !Raylib.WindowShouldClose())
         {
             var rate = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
             UpdateScreenSize();
             _window.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), NotifyFocus, NotifyPause);
-            input.Poll(_height);
+            input.Poll(_height, pointer: !_options.Autoplay);
             BeforeStep?.Invoke();
 
             Raylib.BeginDrawing();
@@ -127,6 +132,12 @@ public sealed class DesktopHost
         if (FramesRun > 1 && seconds > 0)
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
         return exitCode;
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     private void Install()
