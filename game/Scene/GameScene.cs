@@ -29,7 +29,7 @@ public static class GameScene
         cameraControl.overrideMultiplier = tuning.OverrideMultiplier;
 
         var lightObject = new SceneObject("Directional Light");
-        lightObject.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        lightObject.Transform.EulerAngles = tuning.SceneLightEuler;
         var light = lightObject.AddComponent<Light>();
         light.Intensity = 1f;
 
@@ -52,8 +52,8 @@ public static class GameScene
             {
                 count = p.Count,
                 height = p.Height,
-                normalPlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_0", GameTemplates.Segment(p, false, gm.CurrentStepColor)),
-                obstaclePlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_1", GameTemplates.Segment(p, true, tuning.ObstacleColor)),
+                normalPlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_0", GameTemplates.Segment(p, false, gm.CurrentStepColor, MathF.Abs(tuning.PlayerPositionOnZAxis))),
+                obstaclePlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_1", GameTemplates.Segment(p, true, tuning.ObstacleColor, MathF.Abs(tuning.PlayerPositionOnZAxis))),
             });
         }
         gm.CenterCylinderSample = GameTemplates.Template(TemplateRoot + "Column", () => GameTemplates.Column(tuning));
