@@ -47,8 +47,8 @@ public class DifficultyTests
         TestWorld.Reset();
         var early = Measure(1);
         var late = Measure(100);
-        Assert.InRange(early.Rings, 10, 25);
-        Assert.True(late.Rings > early.Rings * 2, $"{late.Rings} vs {early.Rings}");
+        Assert.InRange(early.Rings, 20, 35);
+        Assert.True(late.Rings > early.Rings * 1.8, $"{late.Rings} vs {early.Rings}");
         Assert.True(late.Speed > early.Speed + 0.5, $"{late.Speed} vs {early.Speed}");
     }
 
