@@ -55,10 +55,11 @@ public class LinksTests
     public void The_shop_and_quest_buttons_reach_the_shop_scene_and_the_rewards_window()
     {
         var s = new ScreensWorld();
-        bool shopLoaded = false;
-        Engine.Scenes.SceneManager.Register(ShopScene.Name, _ => shopLoaded = true);
+        ShopScene.Register();
         ScreensWorld.Find<Button>("Shop").Click();
         s.Step();
-        Assert.True(shopLoaded);
+        Assert.Equal(ShopScene.Name, Engine.Scenes.SceneManager.ActiveScene.Name);
+        Assert.NotNull(SceneObject.FindObjectOfType<ShopController>());
+        Assert.Null(SceneObject.FindObjectOfType<GameManager>());
     }
 }
