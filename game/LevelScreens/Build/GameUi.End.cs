@@ -25,6 +25,7 @@ public static partial class GameUi
     {
         var first = Ui.Stretch("FirstEnd", end);
         s.firstEndContainer = first;
+        Ui.Panel("Card", first.Transform, P.Panel, Ui.Center, new Vector2(0f, 30f), new Vector2(880f, 880f), 56f);
         var level = Ui.Node("Level", first.Transform, Ui.Center, new Vector2(0f, 230f), new Vector2(800f, 420f));
         s.currentLevelGroup = Ui.Group(level, 0f);
         Ui.Label("Label", level.Transform, "LEVEL", 56f, P.MutedText, Ui.Center, new Vector2(0f, 140f), new Vector2(600f, 80f));
