@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Desktop;
-using Engine.Scenes;
 using Game;
 using TowerBounce.Demo;
 
@@ -29,26 +28,18 @@ public static class Program
         if (options.Seed is { } seed) Engine.Random.InitState(seed);
 
         var host = new DesktopHost(options);
-        if (options.Autoplay)
+        if (options.Demo)
         {
-            if (options.Demo)
+            if (options.Autoplay)
             {
                 var demo = new DemoAutoplay();
                 host.BeforeStep = () => demo.Frame(host.Width, host.Height);
             }
-            else
-            {
-                var game = new GameAutoplay();
-                host.BeforeStep = () => game.Frame(host.Width, host.Height);
-            }
+
+            return host.Run(DemoScene.Build);
         }
 
-        return host.Run(options.Demo ? DemoScene.Build : StartGame);
-    }
-
-    private static void StartGame()
-    {
-        GameScene.Register();
-        SceneManager.LoadScene(GameScene.Name);
+        // The game's own scripted player reads its state and dives only over free segments.
+        return host.Run(() => GameEntry.Start(options.Autoplay, Application.PersistentDataPath));
     }
 }

@@ -133,7 +133,7 @@ public static class DemoScene
             var row = Stretch(SceneObject.CreateUI("Row" + i, content.Transform), new Vector2(0f, 1f), new Vector2(1f, 1f),
                 new Vector2(20f, -75f * (i + 1)), new Vector2(-20f, -75f * i - 8f));
             var text = row.AddComponent<Text>();
-            text.Value = "Row " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  \u2605 Größe Ürün";
+            text.Value = "Row " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "  \u2605 Größe";
             text.FontSize = 48f;
             text.Color = i % 2 == 0 ? Color.White : new Color(0.2f, 0.2f, 0.3f);
         }

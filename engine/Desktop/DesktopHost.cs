@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.UI;
 using Raylib_cs;
@@ -27,6 +28,7 @@ public sealed class DesktopHost
     private int _width;
     private int _height;
     private bool _drew;
+    private volatile bool _stopRequested;
 
     public DesktopHost(HostOptions options)
     {
@@ -52,8 +54,8 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, calls <paramref name="setup"/> (scenes may be built there), runs frames until the
     /// window closes, the program quits or the frame budget is spent, then raises pause and quit notices
-    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open or the screenshot
-    /// cannot be written.
+    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
+    /// loop fails, or the screenshot cannot be written.
     /// </summary>
     public int Run(Action? setup = null)
     {
@@ -67,6 +69,9 @@ public sealed class DesktopHost
         }
 
         var exitCode = 0;
+        // Ctrl+C or a termination request end the loop like closing the window, so progress is saved.
+        using var interrupt = WatchSignal(PosixSignal.SIGINT);
+        using var terminate = WatchSignal(PosixSignal.SIGTERM);
         try
         {
             Raylib.SetWindowMinSize(HostOptionsParser.MinimumWindowSide, HostOptionsParser.MinimumWindowSide);
@@ -77,6 +82,12 @@ public sealed class DesktopHost
             UpdateScreenSize();
             setup?.Invoke();
             exitCode = Loop();
+        }
+        catch (Exception e)
+        {
+            // The engine already contains failures of single hooks; this is a failure of the host itself.
+            Debug.LogException(e);
+            exitCode = 1;
         }
         finally
         {
@@ -95,35 +106,56 @@ public sealed class DesktopHost
     private int Loop()
     {
         var input = new NativeInput();
-        var rate = -1;
+        var clock = new FrameClock();
+        // The loop paces itself (FrameClock); the library's own limiter sleeps too coarsely.
+        Raylib.SetTargetFPS(0);
         var exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        // The rate is measured from the end of the first frame, which includes loading and compiling.
+        var started = 0d;
+        while (!_stopRequested && !Raylib.WindowShouldClose())
         {
-            var wanted = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
-            if (wanted != rate)
-            {
-                rate = wanted;
-                Raylib.SetTargetFPS(rate);
-            }
-
+            var rate = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
             UpdateScreenSize();
             _window.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), NotifyFocus, NotifyPause);
-            input.Poll(_height);
+            input.Poll(_height, pointer: !_options.Autoplay);
             BeforeStep?.Invoke();
 
             Raylib.BeginDrawing();
             _drew = false;
-            EngineRuntime.Step(FramePacing.Delta(_options.FixedStep, rate, Raylib.GetFrameTime()));
+            EngineRuntime.Step(FramePacing.Delta(_options.FixedStep, rate, clock.Tick()));
             if (!_drew) DrawFrame();
             FramesRun++;
+            if (FramesRun == 1) started = Raylib.GetTime();
             var last = EngineRuntime.QuitRequested || (_options.Frames is { } budget && FramesRun >= budget);
             if (last && _options.ScreenshotPath is { } path && !WriteScreenshot(path)) exitCode = 1;
             Raylib.EndDrawing();
             _meshes!.EndFrame();
             if (last) break;
+            clock.WaitForNextFrame(rate);
         }
 
+        var seconds = Raylib.GetTime() - started;
+        if (FramesRun > 1 && seconds > 0)
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
         return exitCode;
+    }
+
+    private PosixSignalRegistration? WatchSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, OnStopSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     private void Install()

@@ -5,6 +5,8 @@ internal sealed class BlendedOrder : IComparer<BlendedItem>
 {
     public static readonly BlendedOrder Instance = new();
 
+    public static readonly Comparison<BlendedItem> Comparison = Instance.Compare;
+
     public int Compare(BlendedItem a, BlendedItem b)
     {
         var byOrder = a.Order.CompareTo(b.Order);

@@ -11,7 +11,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class UIDrawer : IDisposable
 {
-    private const int Triangles = 0x0004;
     private const int Quads = 0x0007;
 
     private readonly TextureCache _textures;
@@ -112,13 +111,16 @@ internal sealed class UIDrawer : IDisposable
             var n = image.GetRadialFillPolygon(_fan);
             if (n < 3) return;
             var r = image.RectTransform.Rect;
+            // Each fan triangle goes as a quad with a repeated corner: the batch keeps one drawing mode,
+            // and a change of mode would drop the texture bound for it.
             Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(Triangles);
+            Rlgl.Begin(Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var i = 1; i + 1 < n; i++)
             {
                 FanVertex(_fan[0], r, m, u0, u1, vTop, vBottom);
                 FanVertex(_fan[i + 1], r, m, u0, u1, vTop, vBottom);
+                FanVertex(_fan[i], r, m, u0, u1, vTop, vBottom);
                 FanVertex(_fan[i], r, m, u0, u1, vTop, vBottom);
             }
 

@@ -14,8 +14,18 @@ internal sealed class NativeInput
     private readonly (Key Key, KeyboardKey Native)[] _keys = BuildKeyTable();
     private readonly char[] _typed = new char[64];
 
-    /// <summary>Reads this frame's events; <paramref name="height"/> is the window's height for the y flip.</summary>
-    public void Poll(int height)
+    /// <summary>
+    /// Reads this frame's events; <paramref name="height"/> is the window's height for the y flip. Without
+    /// <paramref name="pointer"/> the mouse is left out, so a scripted pointer is not moved by the real one.
+    /// </summary>
+    public void Poll(int height, bool pointer)
+    {
+        if (pointer) PollPointer(height);
+        PollKeys();
+        ReadText();
+    }
+
+    private static void PollPointer(int height)
     {
         var position = ScreenSpace.WindowToEngine(Raylib.GetMousePosition(), height);
         Input.FeedPointerPosition(position);
@@ -24,7 +34,10 @@ internal sealed class NativeInput
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.FeedScroll(wheel);
+    }
 
+    private void PollKeys()
+    {
         for (var i = 0; i < _keys.Length; i++)
         {
             var (key, native) = _keys[i];
@@ -40,8 +53,6 @@ internal sealed class NativeInput
                 Input.FeedKey(key, Raylib.IsKeyDown(native));
             }
         }
-
-        ReadText();
     }
 
     private void ReadText()
