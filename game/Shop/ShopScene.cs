@@ -38,9 +38,9 @@ public static class ShopScene
         layout.Alignment = TextAlignment.Top;
         shop.shopContainer = grid.Transform;
 
-        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 360f),
+        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 390f),
             new Vector2(1000f, 60f), isBold: false);
-        Ui.TextButton("Play", t, "PLAY", 64f, P.Primary, P.Text, Ui.Bottom, new Vector2(0f, 190f), new Vector2(560f, 156f),
+        Ui.TextButton("Play", t, "PLAY", 64f, P.Primary, P.Text, Ui.Bottom, new Vector2(0f, 230f), new Vector2(560f, 156f),
             shop.GoToGame);
 
         Resources.RegisterTemplate(CardTemplatePath, BuildCard);

@@ -46,23 +46,23 @@ public static partial class GameUi
 
         parts.Strip = BuildLevelStrip(t);
 
-        Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 535f), new Vector2(820f, 190f), 60f);
-        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 565f), new Vector2(900f, 90f));
+        Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 555f), new Vector2(820f, 190f), 60f);
+        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 585f), new Vector2(900f, 90f));
         var pulse = hint.SceneObject.AddComponent<TweenControllerUI>();
         pulse.moveType = TweenControllerUI.MoveType.LoopScale;
         pulse.targetScale = new Vector2(ScreensConfig.Current.HintPulseScale);
         pulse.moveDuration = ScreensConfig.Current.HintPulseDuration;
         pulse.moveEase = Engine.Animation.Easing.InOutSine;
-        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 490f),
+        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 510f),
             new Vector2(900f, 60f), isBold: false);
 
-        parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 280f), screens.GoToShop, out _);
-        var upgrade = SquareButton(t, "Upgrades", UiArt.ChevronsUp, "BONUS", new Vector2(0f, 280f), screens.OpenUpgradePanel,
+        parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 305f), screens.GoToShop, out _);
+        var upgrade = SquareButton(t, "Upgrades", UiArt.ChevronsUp, "BONUS", new Vector2(0f, 305f), screens.OpenUpgradePanel,
             out var upgradeIcon);
-        parts.QuestsButton = SquareButton(t, "Quests", UiArt.StarIcon, "QUESTS", new Vector2(330f, 280f), screens.OpenTovInterface, out _);
+        parts.QuestsButton = SquareButton(t, "Quests", UiArt.StarIcon, "QUESTS", new Vector2(330f, 305f), screens.OpenTovInterface, out _);
         parts.UpgradeButton = BuildUpgradeButtonFace(upgrade, upgradeIcon);
 
-        hud.versionText = Ui.Label("Version", t, "", 28f, P.MutedText, Ui.Bottom, new Vector2(0f, 70f), new Vector2(600f, 40f),
+        hud.versionText = Ui.Label("Version", t, "", 28f, P.MutedText, Ui.Bottom, new Vector2(0f, 158f), new Vector2(600f, 40f),
             isBold: false);
     }
 
