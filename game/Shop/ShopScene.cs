@@ -29,6 +29,7 @@ public static class ShopScene
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
         shop.moneyText = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
+        TextFit.On(shop.moneyText);
 
         var grid = Ui.Node("Cards", t, Ui.Top, new Vector2(0f, -740f), new Vector2(1000f, 880f));
         var layout = grid.AddComponent<GridLayoutGroup>();

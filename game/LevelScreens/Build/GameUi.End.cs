@@ -51,7 +51,8 @@ public static partial class GameUi
         var t = score.Transform;
 
         var badge = Ui.Image("LevelBadge", t, UiArt.Circle, P.Primary, Ui.Center, new Vector2(0f, 700f), new Vector2(170f));
-        s.currentLevelProgressText = Ui.Label("Number", badge.Transform, "1", 84f, P.Text, Ui.Center, Vector2.Zero, new Vector2(170f));
+        s.currentLevelProgressText = Ui.Label("Number", badge.Transform, "1", 84f, P.Text, Ui.Center, Vector2.Zero, new Vector2(150f));
+        TextFit.On(s.currentLevelProgressText);
         Ui.Label("Title", t, "LEVEL COMPLETE!", 80f, P.Text, Ui.Center, new Vector2(0f, 540f), new Vector2(1000f, 110f));
 
         var card = Ui.Panel("Card", t, P.Panel, Ui.Center, new Vector2(0f, 90f), new Vector2(880f, 640f), 56f);
@@ -74,6 +75,7 @@ public static partial class GameUi
         Ui.Image("Coin", stamp.Transform, UiArt.Coin, Color.Lerp(P.Gold, P.DarkText, 0.4f), Ui.Left, new Vector2(95f, 0f), new Vector2(90f));
         s.totalScoreValue = Ui.Label("Value", stamp.Transform, "0", 90f, P.DarkText, Ui.Center, new Vector2(45f, 0f),
             new Vector2(330f, 120f));
+        TextFit.On(s.totalScoreValue);
 
         var reward = WideButton("DoubleReward", t, UiArt.Video, "x2 REWARD", P.Primary, new Vector2(0f, -430f), s.GetX2);
         parts.Hud.rewardButton = reward;

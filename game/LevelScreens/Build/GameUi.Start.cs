@@ -118,8 +118,10 @@ public static partial class GameUi
             var mark = Ui.Image("Level" + i, node.Transform, bonus ? Disc("strip_bonus", P.Gold) : idle, Color.White, Ui.Center,
                 new Vector2(x, 0f), new Vector2(bonus ? d + 12f : d));
             if (!bonus) strip.levels.Add(mark);
-            strip.levelsText.Add(Ui.Label("Number", mark.Transform, "", 44f, bonus ? P.DarkText : P.Text, Ui.Center, Vector2.Zero,
-                new Vector2(d)));
+            var number = Ui.Label("Number", mark.Transform, "", 44f, bonus ? P.DarkText : P.Text, Ui.Center, Vector2.Zero,
+                new Vector2(d - 12f));
+            TextFit.On(number);
+            strip.levelsText.Add(number);
         }
         Ui.Label("Bonus", node.Transform, "BONUS", 26f, P.Gold, Ui.Center, new Vector2(2f * spacing, -80f), new Vector2(160f, 40f));
         return strip;

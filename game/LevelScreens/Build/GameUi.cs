@@ -64,8 +64,10 @@ public static partial class GameUi
     {
         var pill = Ui.Panel("Money", parent, P.Chip, anchor, position, new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
-        return Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
+        var value = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
+        TextFit.On(value);
+        return value;
     }
 
     /// <summary>A wide rounded button with an icon left of its caption.</summary>
