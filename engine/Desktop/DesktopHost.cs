@@ -54,8 +54,8 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, calls <paramref name="setup"/> (scenes may be built there), runs frames until the
     /// window closes, the program quits or the frame budget is spent, then raises pause and quit notices
-    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open or the screenshot
-    /// cannot be written.
+    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
+    /// loop fails, or the screenshot cannot be written.
     /// </summary>
     public int Run(Action? setup = null)
     {
@@ -70,8 +70,8 @@ public sealed class DesktopHost
 
         var exitCode = 0;
         // Ctrl+C or a termination request end the loop like closing the window, so progress is saved.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = WatchSignal(PosixSignal.SIGINT);
+        using var terminate = WatchSignal(PosixSignal.SIGTERM);
         try
         {
             Raylib.SetWindowMinSize(HostOptionsParser.MinimumWindowSide, HostOptionsParser.MinimumWindowSide);
@@ -82,6 +82,12 @@ public sealed class DesktopHost
             UpdateScreenSize();
             setup?.Invoke();
             exitCode = Loop();
+        }
+        catch (Exception e)
+        {
+            // The engine already contains failures of single hooks; this is a failure of the host itself.
+            Debug.LogException(e);
+            exitCode = 1;
         }
         finally
         {
@@ -132,6 +138,18 @@ public sealed class DesktopHost
         if (FramesRun > 1 && seconds > 0)
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
         return exitCode;
+    }
+
+    private PosixSignalRegistration? WatchSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, OnStopSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -112,15 +112,14 @@ public sealed class BonusSkinPanel : Behaviour
             return;
         }
         AnalyticsLog.LogEvent("bonus_skin", "success", watched ? 1 : 0);
-        if (watched)
-        {
-            RewardsGate.IncrementQuest("grab_reward", 1);
-            if (!SaveController.GetUnlockedSkins().Contains(skin)) SaveController.UnlockSkin(skin);
-            SaveController.SetCurrentSkin(skin);
-            SceneManager.LoadScene(GameSceneName);
-        }
         offerSerial++;
         panel?.SetActive(false);
+        if (!watched) return;
+        RewardsGate.IncrementQuest("grab_reward", 1);
+        if (!SaveController.GetUnlockedSkins().Contains(skin)) SaveController.UnlockSkin(skin);
+        SaveController.SetCurrentSkin(skin);
+        // The game restarts with the new skin (a load asked for outside a frame happens at once).
+        SceneManager.LoadScene(GameSceneName);
     }
 
     private static Sprite? IconOf(Skin skin) => skin.Icon != null ? Sprite.Create(skin.Icon) : null;

@@ -13,6 +13,8 @@ public static class GameEntry
     public static void Start(bool autoplay = false, string? dataFolder = null)
     {
         Autoplay = autoplay;
+        // A scripted player cannot answer the consent question; automated runs accept it up front.
+        if (autoplay) Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
         RewardsGate.Facade ??= new ZentoroRewardsFacade();
         AnalyticsLog.WriteTo(dataFolder ?? Application.PersistentDataPath);
         Register();
@@ -27,6 +29,7 @@ public static class GameEntry
         SceneManager.Register(GameScene.Name, _ =>
         {
             var gm = GameScene.Build();
+            RewardsBootstrap.Place();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });
     }

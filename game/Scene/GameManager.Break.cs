@@ -356,6 +356,7 @@ public sealed partial class GameManager
             Player = SpawnPlayer();
             isGameEnded = false;
             endingType = EndingTypes.NONE;
+            ShowPlayHud();
         });
     }
 

@@ -29,6 +29,7 @@ public static class ShopScene
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
         shop.moneyText = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
+        TextFit.On(shop.moneyText);
 
         var grid = Ui.Node("Cards", t, Ui.Top, new Vector2(0f, -740f), new Vector2(1000f, 880f));
         var layout = grid.AddComponent<GridLayoutGroup>();
@@ -38,9 +39,9 @@ public static class ShopScene
         layout.Alignment = TextAlignment.Top;
         shop.shopContainer = grid.Transform;
 
-        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 360f),
+        Ui.Label("Hint", t, "Tap a skin to choose it. Locked skins cost coins.", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 390f),
             new Vector2(1000f, 60f), isBold: false);
-        Ui.TextButton("Play", t, "PLAY", 64f, P.Primary, P.Text, Ui.Bottom, new Vector2(0f, 190f), new Vector2(560f, 156f),
+        Ui.TextButton("Play", t, "PLAY", 64f, P.Primary, P.Text, Ui.Bottom, new Vector2(0f, 230f), new Vector2(560f, 156f),
             shop.GoToGame);
 
         Resources.RegisterTemplate(CardTemplatePath, BuildCard);

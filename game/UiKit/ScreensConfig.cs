@@ -15,7 +15,7 @@ public sealed class ScreensConfig
     [JsonProperty("palette")] public UiPalette Palette { get; set; } = new();
 
     /// <summary>The rewards platform's web site; the privacy and terms pages are paths under it.</summary>
-    [JsonProperty("webSiteAddress")] public string WebSiteAddress { get; set; } = "https://zentoro.com";
+    [JsonProperty("webSiteAddress")] public string WebSiteAddress { get; set; } = "https://www.zentoro.example";
 
     [JsonProperty("settingsAnimationSpeed")] public float SettingsAnimationSpeed { get; set; } = 1f;
     [JsonProperty("settingsVibrationMilliseconds")] public long SettingsVibrationMilliseconds { get; set; } = 400;
@@ -64,7 +64,7 @@ public sealed class ScreensConfig
         if (!Application.IsWebAddress(WebSiteAddress))
         {
             Debug.LogError("Web site address '" + WebSiteAddress + "' is not an http or https address; using the built-in one");
-            WebSiteAddress = "https://zentoro.com";
+            WebSiteAddress = "https://www.zentoro.example";
         }
         WebSiteAddress = WebSiteAddress.TrimEnd('/');
         if (!(BonusPanelTime >= 0f)) BonusPanelTime = 0.3f;

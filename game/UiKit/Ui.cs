@@ -37,7 +37,7 @@ public static class Ui
         }
     }
 
-    /// <summary>A root canvas scaled from a 1080 x 1920 portrait layout.</summary>
+    /// <summary>A root canvas scaled from a 1080 x 1920 portrait layout that always fits the window.</summary>
     public static Canvas Canvas(string name, int sortOrder)
     {
         var o = SceneObject.CreateUI(name);
@@ -45,7 +45,7 @@ public static class Ui
         canvas.SortOrder = sortOrder;
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchHeight = 0.5f;
+        o.AddComponent<CanvasFit>();
         return canvas;
     }
 

@@ -110,6 +110,7 @@ internal sealed class SceneDrawer : IDisposable
             ? ViewMath.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
             : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var view = ViewMath.View(_cameraPosition, rotation);
+        var frustum = new Frustum(view * projection);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMath.ToNative(projection));
@@ -123,6 +124,8 @@ internal sealed class SceneDrawer : IDisposable
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
+            if (renderer is MeshRenderer { Mesh: null }) continue;
+            if (renderer is MeshRenderer or SpriteRenderer && !frustum.MayShow(renderer.Bounds)) continue;
             if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
             {
                 DrawMesh(mesh, material);

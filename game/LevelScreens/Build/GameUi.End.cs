@@ -25,6 +25,7 @@ public static partial class GameUi
     {
         var first = Ui.Stretch("FirstEnd", end);
         s.firstEndContainer = first;
+        Ui.Panel("Card", first.Transform, P.Panel, Ui.Center, new Vector2(0f, 30f), new Vector2(880f, 880f), 56f);
         var level = Ui.Node("Level", first.Transform, Ui.Center, new Vector2(0f, 230f), new Vector2(800f, 420f));
         s.currentLevelGroup = Ui.Group(level, 0f);
         Ui.Label("Label", level.Transform, "LEVEL", 56f, P.MutedText, Ui.Center, new Vector2(0f, 140f), new Vector2(600f, 80f));
@@ -50,7 +51,8 @@ public static partial class GameUi
         var t = score.Transform;
 
         var badge = Ui.Image("LevelBadge", t, UiArt.Circle, P.Primary, Ui.Center, new Vector2(0f, 700f), new Vector2(170f));
-        s.currentLevelProgressText = Ui.Label("Number", badge.Transform, "1", 84f, P.Text, Ui.Center, Vector2.Zero, new Vector2(170f));
+        s.currentLevelProgressText = Ui.Label("Number", badge.Transform, "1", 84f, P.Text, Ui.Center, Vector2.Zero, new Vector2(150f));
+        TextFit.On(s.currentLevelProgressText);
         Ui.Label("Title", t, "LEVEL COMPLETE!", 80f, P.Text, Ui.Center, new Vector2(0f, 540f), new Vector2(1000f, 110f));
 
         var card = Ui.Panel("Card", t, P.Panel, Ui.Center, new Vector2(0f, 90f), new Vector2(880f, 640f), 56f);
@@ -73,6 +75,7 @@ public static partial class GameUi
         Ui.Image("Coin", stamp.Transform, UiArt.Coin, Color.Lerp(P.Gold, P.DarkText, 0.4f), Ui.Left, new Vector2(95f, 0f), new Vector2(90f));
         s.totalScoreValue = Ui.Label("Value", stamp.Transform, "0", 90f, P.DarkText, Ui.Center, new Vector2(45f, 0f),
             new Vector2(330f, 120f));
+        TextFit.On(s.totalScoreValue);
 
         var reward = WideButton("DoubleReward", t, UiArt.Video, "x2 REWARD", P.Primary, new Vector2(0f, -430f), s.GetX2);
         parts.Hud.rewardButton = reward;

@@ -20,8 +20,10 @@ public static partial class GameUi
         fill.FillAmount = 0f;
         var source = Ui.Image("Source", frame.Transform, UiArt.Circle, P.Gold, Ui.Left, new Vector2(-44f, 0f), new Vector2(96f));
         var target = Ui.Image("Target", frame.Transform, UiArt.Circle, P.Off, Ui.Right, new Vector2(44f, 0f), new Vector2(96f));
-        view.levelSourceText = Ui.Label("Text", source.Transform, "1", 46f, P.DarkText, Ui.Center, Vector2.Zero, new Vector2(96f));
-        view.levelTargetText = Ui.Label("Text", target.Transform, "2", 46f, P.Text, Ui.Center, Vector2.Zero, new Vector2(96f));
+        view.levelSourceText = Ui.Label("Text", source.Transform, "1", 46f, P.DarkText, Ui.Center, Vector2.Zero, new Vector2(84f));
+        view.levelTargetText = Ui.Label("Text", target.Transform, "2", 46f, P.Text, Ui.Center, Vector2.Zero, new Vector2(84f));
+        TextFit.On(view.levelSourceText);
+        TextFit.On(view.levelTargetText);
         view.progressFrame = frame;
         view.progressFill = fill;
 

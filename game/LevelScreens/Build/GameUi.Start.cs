@@ -46,23 +46,23 @@ public static partial class GameUi
 
         parts.Strip = BuildLevelStrip(t);
 
-        Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 535f), new Vector2(820f, 190f), 60f);
-        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 565f), new Vector2(900f, 90f));
+        Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 555f), new Vector2(820f, 190f), 60f);
+        var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 585f), new Vector2(900f, 90f));
         var pulse = hint.SceneObject.AddComponent<TweenControllerUI>();
         pulse.moveType = TweenControllerUI.MoveType.LoopScale;
         pulse.targetScale = new Vector2(ScreensConfig.Current.HintPulseScale);
         pulse.moveDuration = ScreensConfig.Current.HintPulseDuration;
         pulse.moveEase = Engine.Animation.Easing.InOutSine;
-        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 490f),
+        Ui.Label("SubHint", t, "Release before the dark rings", 38f, P.MutedText, Ui.Bottom, new Vector2(0f, 510f),
             new Vector2(900f, 60f), isBold: false);
 
-        parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 280f), screens.GoToShop, out _);
-        var upgrade = SquareButton(t, "Upgrades", UiArt.ChevronsUp, "BONUS", new Vector2(0f, 280f), screens.OpenUpgradePanel,
+        parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 305f), screens.GoToShop, out _);
+        var upgrade = SquareButton(t, "Upgrades", UiArt.ChevronsUp, "BONUS", new Vector2(0f, 305f), screens.OpenUpgradePanel,
             out var upgradeIcon);
-        parts.QuestsButton = SquareButton(t, "Quests", UiArt.StarIcon, "QUESTS", new Vector2(330f, 280f), screens.OpenTovInterface, out _);
+        parts.QuestsButton = SquareButton(t, "Quests", UiArt.StarIcon, "QUESTS", new Vector2(330f, 305f), screens.OpenTovInterface, out _);
         parts.UpgradeButton = BuildUpgradeButtonFace(upgrade, upgradeIcon);
 
-        hud.versionText = Ui.Label("Version", t, "", 28f, P.MutedText, Ui.Bottom, new Vector2(0f, 70f), new Vector2(600f, 40f),
+        hud.versionText = Ui.Label("Version", t, "", 28f, P.MutedText, Ui.Bottom, new Vector2(0f, 158f), new Vector2(600f, 40f),
             isBold: false);
     }
 
@@ -118,8 +118,10 @@ public static partial class GameUi
             var mark = Ui.Image("Level" + i, node.Transform, bonus ? Disc("strip_bonus", P.Gold) : idle, Color.White, Ui.Center,
                 new Vector2(x, 0f), new Vector2(bonus ? d + 12f : d));
             if (!bonus) strip.levels.Add(mark);
-            strip.levelsText.Add(Ui.Label("Number", mark.Transform, "", 44f, bonus ? P.DarkText : P.Text, Ui.Center, Vector2.Zero,
-                new Vector2(d)));
+            var number = Ui.Label("Number", mark.Transform, "", 44f, bonus ? P.DarkText : P.Text, Ui.Center, Vector2.Zero,
+                new Vector2(d - 12f));
+            TextFit.On(number);
+            strip.levelsText.Add(number);
         }
         Ui.Label("Bonus", node.Transform, "BONUS", 26f, P.Gold, Ui.Center, new Vector2(2f * spacing, -80f), new Vector2(160f, 40f));
         return strip;

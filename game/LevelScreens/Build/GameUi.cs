@@ -15,34 +15,6 @@ public static partial class GameUi
 
     private static UiPalette P => ScreensConfig.Current.Palette;
 
-    /// <summary>Everything the builder made, for the game manager, tests and automation.</summary>
-    public sealed class Parts
-    {
-        public Canvas Canvas = null!;
-        public StartLevelController Screens = null!;
-        public LevelUIController Hud = null!;
-        public LevelHudView PlayHud = null!;
-        public LevelsProgress Strip = null!;
-        public UpgradesPanel Upgrades = null!;
-        public UpgradePanelButton UpgradeButton = null!;
-        public BonusSkinPanel BonusSkin = null!;
-        public SceneObject StartScreen = null!;
-        public Button ShopButton = null!;
-        public Button QuestsButton = null!;
-        public Button SettingsButton = null!;
-        public Button SoundButton = null!;
-        public Button VibrationButton = null!;
-        public Button PolicyButton = null!;
-        public Button PrivacyButton = null!;
-        public Button TermsButton = null!;
-        public Button SuperDiveButton = null!;
-        public Button ContinueButton = null!;
-        public Button SecondChanceButton = null!;
-        public Button TryAgainButton = null!;
-        public Button AcceptSkinButton = null!;
-        public Button RefuseSkinButton = null!;
-    }
-
     /// <summary>Builds the interface for <paramref name="gm"/> and wires the game manager to its screens.</summary>
     public static Parts Build(GameManager gm)
     {
@@ -92,8 +64,10 @@ public static partial class GameUi
     {
         var pill = Ui.Panel("Money", parent, P.Chip, anchor, position, new Vector2(290f, 104f), 52f);
         Ui.Image("Coin", pill.Transform, UiArt.Coin, P.Gold, Ui.Left, new Vector2(58f, 0f), new Vector2(74f));
-        return Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
+        var value = Ui.Label("Value", pill.Transform, "0", 54f, P.Text, Ui.Left, new Vector2(195f, 0f), new Vector2(170f, 80f),
             alignment: TextAlignment.Left);
+        TextFit.On(value);
+        return value;
     }
 
     /// <summary>A wide rounded button with an icon left of its caption.</summary>
