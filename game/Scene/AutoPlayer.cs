@@ -23,7 +23,7 @@ public sealed class AutoPlayer
     public int StartDelayFrames = 40;
 
     /// <summary>Shortest and longest stretch of holding, in frames, before a voluntary release.</summary>
-    public int MinHoldFrames = 18, MaxHoldFrames = 50;
+    public int MinHoldFrames = 15, MaxHoldFrames = 40;
 
     /// <summary>Shortest and longest rest after a release, in frames (a bounce takes about 30).</summary>
     public int MinRestFrames = 14, MaxRestFrames = 40;
