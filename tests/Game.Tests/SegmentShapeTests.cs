@@ -79,6 +79,21 @@ public class SegmentShapeTests
     }
 
     [Fact]
+    public void Rings_leave_a_visible_gap_and_enough_are_built_to_fill_the_view()
+    {
+        TestWorld.Reset();
+        var t = GameTuning.Load();
+        Assert.All(t.PlatformSamples, p =>
+        {
+            Assert.True(p.Height - p.Thickness >= 0.25f * p.Height, $"{p.Count} segments: gap {p.Height - p.Thickness}");
+            Assert.True(p.InnerRadius > t.ColumnRadius && p.OuterRadius > MathF.Abs(t.PlayerPositionOnZAxis) + 1f);
+        });
+        // Seen from the play camera the stack reaches the bottom of the view about 20 units down.
+        Assert.True(t.StepGenerationCountOnInitializing * t.PlatformSamples.Min(p => p.Height) >= 20f);
+        Assert.True(t.StepDestroyTime is > 0.3f and < 2f);
+    }
+
+    [Fact]
     public void Every_skin_reaches_into_the_top_ring_only_and_sits_on_it()
     {
         TestWorld.Reset();
