@@ -62,6 +62,7 @@ public static class ShopScene
         background.Color = P.Panel;
         var button = card.AddComponent<Button>();
         button.TintTarget = background;
+        card.AddComponent<PressScale>();
         var item = card.AddComponent<ShopItem>();
         item.button = button;
         item.grayscaleMaterial = Graphic.CreateGrayscaleMaterial();

@@ -141,6 +141,7 @@ public static class Ui
         var button = o.AddComponent<Button>();
         button.TintTarget = image;
         button.OnClick.AddListener(onClick);
+        o.AddComponent<PressScale>();
         return button;
     }
 

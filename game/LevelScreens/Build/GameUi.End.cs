@@ -98,9 +98,15 @@ public static partial class GameUi
         Ui.Label("Sub", t, "Watch a video and keep your score", 42f, P.MutedText, Ui.Center, new Vector2(0f, 465f),
             new Vector2(1000f, 60f), isBold: false);
         var dial = Ui.Image("Dial", t, UiArt.Circle, P.Panel, Ui.Center, new Vector2(0f, 120f), new Vector2(380f));
-        Ui.Image("Ring", dial.Transform, UiArt.RingOutline, P.Gold, Ui.Center, Vector2.Zero, new Vector2(380f));
+        Ui.Image("Track", dial.Transform, UiArt.RingOutline, P.PanelLight, Ui.Center, Vector2.Zero, new Vector2(380f));
+        var ring = Ui.Image("Ring", dial.Transform, UiArt.RingOutline, P.Gold, Ui.Center, Vector2.Zero, new Vector2(380f));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial;
         s.secondChanceCounterText = Ui.Label("Counter", dial.Transform, "5", 200f, P.Text, Ui.Center, new Vector2(0f, 6f),
             new Vector2(380f));
+        var countdown = dial.SceneObject.AddComponent<CountdownDial>();
+        countdown.counter = s.secondChanceCounterText;
+        countdown.ring = ring;
         parts.SecondChanceButton = WideButton("TakeSecondChance", t, UiArt.Video, "CONTINUE", P.Primary, new Vector2(0f, -260f),
             s.TakeSecondChance);
     }
