@@ -60,7 +60,7 @@ public sealed class DesktopHost
     public int Run(Action? setup = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, HostOptions.WindowTitle);
         if (!Raylib.IsWindowReady())
         {

@@ -24,6 +24,7 @@ public static class GameEntry
     /// <summary>Registers "GameScene" (built in code); safe to call more than once.</summary>
     public static void Register()
     {
+        if (!SceneManager.IsRegistered(ShopScene.Name)) ShopScene.Register();
         if (SceneManager.IsRegistered(GameScene.Name)) return;
         SceneManager.Register(GameScene.Name, _ =>
         {
