@@ -18,6 +18,13 @@ public static class ProgressRowTemplates
     /// <summary>Name of the quest row's button that completes a step for a rewarded advertisement; inactive until a handler shows it.</summary>
     public const string WatchAdButtonName = "WatchAdButton";
 
+    /// <summary>
+    /// Called with each quest row the template builds and its advertisement button, so a package above
+    /// this one can give the button its handler. The button starts inactive and stays hidden without
+    /// one, so the handler belongs on the row's own object, which is active.
+    /// </summary>
+    public static event Action<QuestView, Button> OnQuestRowBuilt = (_, _) => { };
+
     private static readonly Vector2 StatusAnchor = new(0.855f, 0.27f);
     private static readonly Vector2 ActionSize = new(250f, 92f);
 
@@ -43,6 +50,7 @@ public static class ProgressRowTemplates
         view.elements.Add(Status(ProgressItemStatus.Completed, view.claimButton!.SceneObject, highlight));
         view.elements.Add(Status(ProgressItemStatus.Rewarded, claimed));
         view.elements.Add(Status(ProgressItemStatus.OnCooldown, cooldown));
+        OnQuestRowBuilt(view, watchAd);
         return view;
     }
 
@@ -53,6 +61,10 @@ public static class ProgressRowTemplates
         var highlight = Common(view, back.Transform, CloudPalette.Coin, CloudPalette.Orange);
         view.starBar = StarBar(back.Transform);
         var claimed = ClaimedMark(back.Transform);
+        var inProgress = CloudUi.Label("InProgress", back.Transform, "IN PROGRESS", 28f, CloudPalette.Soft,
+            Vector2.Zero, Vector2.Zero, TextAlignment.Center);
+        UiBuilder.Box(inProgress.RectTransform, StatusAnchor, ActionSize);
+        view.elements.Add(Status(ProgressItemStatus.Active, inProgress.SceneObject));
         view.elements.Add(Status(ProgressItemStatus.Completed, view.claimButton!.SceneObject, highlight));
         view.elements.Add(Status(ProgressItemStatus.Rewarded, claimed));
         return view;
