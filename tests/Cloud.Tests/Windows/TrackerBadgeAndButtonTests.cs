@@ -66,4 +66,21 @@ public class TrackerBadgeAndButtonTests : IDisposable
         w.World.Step(10);
         Assert.False(w.Window.IsShown);
     }
+
+    [Fact]
+    public void The_ready_made_button_opens_the_window_and_its_badge_follows_the_tracker()
+    {
+        w.Start();
+        var template = Resources.Load<SceneObject>(ProgressTrackerButtonTemplate.Path)!;
+        var copy = SceneObject.Instantiate(template);
+        var badge = copy.GetComponentInChildren<ProgressNotificator>(true)!;
+        Assert.False(badge.SceneObject.ActiveSelf);
+
+        w.Await(w.Tracker.IncrementQuest("grab_reward", 10));
+        Assert.True(badge.SceneObject.ActiveSelf);
+
+        copy.GetComponent<OpenProgressTrackerButton>()!.OnPointerClick(default!);
+        w.World.StepUntil(() => w.Window.IsShown, 30);
+        Assert.Equal(w.Window.questsPanel, w.Window.ActiveTabPanel);
+    }
 }
