@@ -32,8 +32,10 @@ public static partial class Zentoro
         Engine.Application.SleepTimeout = -1;
         Engine.Application.TargetFrameRate = 90;
         initializing = true;
-        // The platform's own windows must be registered before the window manager loads "Windows".
+        // Module and window templates must be registered before the window manager loads "Windows";
+        // touching each subsystem here also loads its assembly, so the manifest's type names resolve.
         Vantor.UI.WindowsManagerTemplate.EnsureRegistered();
+        Vantor.Engagement.EngagementTemplates.EnsureRegistered();
         Vantor.Cloud.CloudWindowTemplates.EnsureRegistered();
         Vantor.Rewards.RewardsWindowTemplates.EnsureRegistered();
         AppBoot.BootUp<ZentoroAppBoot>().Then(

@@ -19,21 +19,25 @@ public static class BallFactory
         var look = skin.Ball;
         var root = new SceneObject("Player");
         var collider = root.AddComponent<SphereCollider>();
-        collider.Radius = Math.Max(0.21f, look.Radius * 0.9f);
+        collider.Radius = Math.Clamp(look.TriggerRadius, 0.21f, 0.38f);
         collider.IsTrigger = true;
         var rb = root.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         rb.IsKinematic = true;
         root.AddComponent<PlayerController>();
 
+        // The ball's pivot rests at the dive height above the ring; a ball bigger than that is lifted so that
+        // it sits on the ring instead of sinking into it.
         var visual = new SceneObject("Ball");
         visual.Transform.SetParent(root.Transform, false);
+        visual.Transform.LocalPosition = new Vector3(0f, Math.Max(0f, look.Radius - GameManager.DiveHeight), 0f);
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Sphere(look.Radius, 14, 24);
         renderer.Material = new Material(BallShader, look.Color);
 
         var trail = new SceneObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
+        trail.Transform.LocalPosition = visual.Transform.LocalPosition;
         var ps = trail.AddComponent<ParticleSystem>();
         ps.Looping = true;
         ps.PlayOnAwake = false;

@@ -13,6 +13,8 @@ public static class GameEntry
     public static void Start(bool autoplay = false, string? dataFolder = null)
     {
         Autoplay = autoplay;
+        // A scripted player cannot answer the consent question; automated runs accept it up front.
+        if (autoplay) Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
         RewardsGate.Facade ??= new ZentoroRewardsFacade();
         AnalyticsLog.WriteTo(dataFolder ?? Application.PersistentDataPath);
         Register();
@@ -22,10 +24,12 @@ public static class GameEntry
     /// <summary>Registers "GameScene" (built in code); safe to call more than once.</summary>
     public static void Register()
     {
+        if (!SceneManager.IsRegistered(ShopScene.Name)) ShopScene.Register();
         if (SceneManager.IsRegistered(GameScene.Name)) return;
         SceneManager.Register(GameScene.Name, _ =>
         {
             var gm = GameScene.Build();
+            RewardsBootstrap.Place();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });
     }

@@ -148,6 +148,7 @@ public sealed partial class GameManager
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             rb.UseGravity = true;
+            rb.MaxAngularVelocity = Tuning.StepPieceMaxSpin;
             rb.AddForce(PieceForce(body.Transform.EulerAngles.Y, h));
             rb.AddRelativeTorque(new Vector3(1f, 0f, 0f) * -300f * Random.Range(0.2f, 10f) * h);
         }
@@ -355,6 +356,7 @@ public sealed partial class GameManager
             Player = SpawnPlayer();
             isGameEnded = false;
             endingType = EndingTypes.NONE;
+            ShowPlayHud();
         });
     }
 

@@ -49,11 +49,36 @@ public sealed partial class GameManager
         return false;
     }
 
-    /// <summary>The top ring's segment at the ball's angle plus <paramref name="offsetDegrees"/> in the ring's frame.</summary>
-    private SceneObject? SegmentAt(float offsetDegrees)
+    /// <summary>
+    /// Whether a dive that reaches the rings in <paramref name="framesToLand"/> frames and then breaks one ring a
+    /// frame would meet an obstacle within <paramref name="rings"/> rings: ring j of the stack is checked as it
+    /// will have turned by the frame the ball gets to it.
+    /// </summary>
+    public bool ObstacleInDivePath(int rings, int framesToLand, float marginDegrees)
     {
-        if (generatedLevelSteps.Count == 0) return null;
-        var top = generatedLevelSteps[0];
+        int seen = 0;
+        for (int i = 0; i < generatedLevelSteps.Count && seen < rings; i++)
+        {
+            var entry = generatedLevelSteps[i];
+            if (entry.index < 0) return false;
+            if (!SceneObject.Exists(entry.step) || entry.step.CompareTag(WillBeDeletedTag)) continue;
+            float turn = entry.rotationSpeed * (framesToLand + seen);
+            for (float d = -marginDegrees; d <= marginDegrees; d += marginDegrees / 3f)
+            {
+                var s = SegmentAt(entry, d - turn);
+                if (s != null && PlayerController.IsObstacleName(s.Name)) return true;
+            }
+            seen++;
+        }
+        return false;
+    }
+
+    /// <summary>The top ring's segment at the ball's angle plus <paramref name="offsetDegrees"/> in the ring's frame.</summary>
+    private SceneObject? SegmentAt(float offsetDegrees) =>
+        generatedLevelSteps.Count == 0 ? null : SegmentAt(generatedLevelSteps[0], offsetDegrees);
+
+    private SceneObject? SegmentAt(StepReferenceToGame top, float offsetDegrees)
+    {
         if (top.index < 0 || !SceneObject.Exists(top.step)) return null;
         var ring = top.step.Transform;
         int count = ring.ChildCount;

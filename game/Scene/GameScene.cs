@@ -29,20 +29,18 @@ public static class GameScene
         cameraControl.overrideMultiplier = tuning.OverrideMultiplier;
 
         var lightObject = new SceneObject("Directional Light");
-        lightObject.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        lightObject.Transform.EulerAngles = tuning.SceneLightEuler;
         var light = lightObject.AddComponent<Light>();
         light.Intensity = 1f;
 
         var root = new SceneObject(GameManager.ObjectName);
         var audio = root.AddComponent<AudioManager>();
         AddSounds(audio);
-        root.AddComponent<StartLevelController>();
-        root.AddComponent<LevelUIController>();
-        root.AddComponent<BonusSkinPanel>();
         root.AddComponent<TouchPanel>();
 
         var gm = root.AddComponent<GameManager>();
         gm.ApplyTuning(tuning);
+        GameUi.Build(gm);
         gm.CameraTransform = cameraObject.Transform;
         gm.Camera = camera;
         gm.sceneLight = light;
@@ -54,8 +52,8 @@ public static class GameScene
             {
                 count = p.Count,
                 height = p.Height,
-                normalPlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_0", GameTemplates.Segment(p, false, gm.CurrentStepColor)),
-                obstaclePlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_1", GameTemplates.Segment(p, true, tuning.ObstacleColor)),
+                normalPlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_0", GameTemplates.Segment(p, false, gm.CurrentStepColor, MathF.Abs(tuning.PlayerPositionOnZAxis))),
+                obstaclePlatformSample = GameTemplates.Template(TemplateRoot + "Segment" + i + "_1", GameTemplates.Segment(p, true, tuning.ObstacleColor, MathF.Abs(tuning.PlayerPositionOnZAxis))),
             });
         }
         gm.CenterCylinderSample = GameTemplates.Template(TemplateRoot + "Column", () => GameTemplates.Column(tuning));
@@ -74,7 +72,6 @@ public static class GameScene
         var skin = SaveController.GetCurrentSkin();
         gm.CrackedPlayerSample = GameTemplates.Template(TemplateRoot + "CrackedBall/" + skin.Name, () => BallFactory.BuildCrackedTemplate(skin));
         gm.splashSpriteSamples.AddRange(SplashSprites.Make(tuning));
-        PlayHudView.Build(gm);
         Utils.PointerOverUI ??= PointerRouter.IsPointerOverUI;
         return gm;
     }

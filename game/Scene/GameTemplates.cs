@@ -20,29 +20,51 @@ public static class GameTemplates
 
     private static SceneObject Inactive(string name) => new(name);
 
-    /// <summary>A segment: the root at the ring's centre, its body (renderer and collider) and the splash marker.</summary>
-    public static Func<SceneObject> Segment(RingPattern p, bool obstacle, Color color)
+    /// <summary>
+    /// A segment: the root at the ring's centre, its body (renderer and collider) and the splash marker.
+    /// <paramref name="ballDistance"/> is the ball's distance from the column, where the collider must match the
+    /// segment's width.
+    /// </summary>
+    public static Func<SceneObject> Segment(RingPattern p, bool obstacle, Color color, float ballDistance)
     {
         float arc = Math.Max(1f, 360f / Math.Max(1, p.Count) - p.GapDegrees);
         float outer = obstacle ? p.OuterRadius * p.ObstacleOuterScale : p.OuterRadius;
-        var mesh = MeshFactory.RingSegment(p.InnerRadius, outer, arc, p.Thickness);
-        return () => BuildSegment(p, obstacle, color, arc, outer, mesh);
+        float pivot = (p.InnerRadius + outer) * 0.5f;
+        var mesh = AlongMinusX(MeshFactory.RingSegment(p.InnerRadius, outer, arc, p.Thickness), pivot);
+        float width = 2f * Math.Clamp(ballDistance, p.InnerRadius, outer) * MathF.Tan(arc * 0.5f * MathUtil.Deg2Rad);
+        var size = new Vector3(outer - p.InnerRadius, p.Thickness, width);
+        return () => BuildSegment(p, obstacle, color, pivot, size, mesh);
     }
 
-    private static SceneObject BuildSegment(RingPattern p, bool obstacle, Color color, float arc, float outer, Mesh mesh)
+    /// <summary>A copy of a segment mesh (made along +Z) turned to lie along −X, moved so its middle is the origin.</summary>
+    private static Mesh AlongMinusX(Mesh source, float pivot)
+    {
+        static Vector3 Turn(Vector3 v) => new(-v.Z, v.Y, v.X);
+        var vertices = source.Vertices.ToArray();
+        var normals = source.Normals.ToArray();
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Turn(vertices[i]) + new Vector3(pivot, 0f, 0f);
+        for (int i = 0; i < normals.Length; i++) normals[i] = Turn(normals[i]);
+        var mesh = new Mesh(source.Name);
+        mesh.SetGeometry(vertices, source.Triangles.ToArray(), normals, source.Uvs.ToArray());
+        return mesh;
+    }
+
+    // The body sits in the middle of the segment, turned a quarter so that its own −X axis points away from the
+    // column. A broken piece then rolls about its length and is pushed outward to its own side, instead of
+    // sweeping round the column's axis or flipping its far end up. The collider is a box as wide as the
+    // segment where the ball touches it.
+    private static SceneObject BuildSegment(RingPattern p, bool obstacle, Color color, float pivot, Vector3 size, Mesh mesh)
     {
         var root = Inactive(obstacle ? "Platform_1" : "Platform_0");
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0f, -p.Thickness * 0.5f, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, -p.Thickness * 0.5f, pivot);
+        body.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var mr = body.AddComponent<MeshRenderer>();
         mr.Mesh = mesh;
         mr.Material = new Material(GameManager.PlatformShader, color);
-        var collider = body.AddComponent<RingSegmentCollider>();
-        collider.InnerRadius = p.InnerRadius;
-        collider.OuterRadius = outer;
-        collider.ArcDegrees = arc;
-        collider.Thickness = p.Thickness;
+        var collider = body.AddComponent<BoxCollider>();
+        collider.Size = size;
         collider.Enabled = false;
         var marker = new SceneObject("splashOrigin");
         marker.Transform.SetParent(root.Transform, false);

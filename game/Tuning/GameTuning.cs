@@ -18,7 +18,6 @@ public sealed class GameTuning
     [JsonProperty("playerAnimationSpeed")] public float PlayerAnimationSpeed { get; set; } = 2f;
     [JsonProperty("playerPositionOnZAxis")] public float PlayerPositionOnZAxis { get; set; } = -2.3f;
     [JsonProperty("playerScaleWhenItIsBreakingPlatforms")] public Vector3 PlayerScaleWhenItIsBreakingPlatforms { get; set; } = new(0.85f, 1.2f, 0.85f);
-    [JsonProperty("ballTriggerRadius")] public float BallTriggerRadius { get; set; } = 0.3f;
     [JsonProperty("splashSpriteScale")] public float SplashSpriteScale { get; set; } = 0.9f;
     [JsonProperty("splashColors", ItemConverterType = typeof(HexColorConverter))] public List<Color> SplashColors { get; set; } = new();
 
@@ -28,6 +27,8 @@ public sealed class GameTuning
     [JsonProperty("stepDestroyTime")] public float StepDestroyTime { get; set; } = 2f;
     [JsonProperty("stepXAxisForceMultiplier")] public float StepXAxisForceMultiplier { get; set; } = 0.1f;
     [JsonProperty("stepYAxisForceMultiplier")] public float StepYAxisForceMultiplier { get; set; } = 0.05f;
+    /// <summary>Cap of a broken piece's spin, degrees per second.</summary>
+    [JsonProperty("stepPieceMaxSpin")] public float StepPieceMaxSpin { get; set; } = 400f;
     [JsonProperty("stepXAxisForceBreakingTimeMultiplier")] public float StepXAxisForceBreakingTimeMultiplier { get; set; } = 1f;
     [JsonProperty("stepColor", ItemConverterType = typeof(HexColorConverter))] public List<Color> StepColor { get; set; } = new();
     [JsonProperty("obstacleColor"), JsonConverter(typeof(HexColorConverter))] public Color ObstacleColor { get; set; } = new(0.1f, 0.1f, 0.12f, 1f);
@@ -54,6 +55,7 @@ public sealed class GameTuning
     [JsonProperty("coinColor"), JsonConverter(typeof(HexColorConverter))] public Color CoinColor { get; set; } = new(1f, 0.82f, 0.15f, 1f);
 
     // Camera, light and background
+    [JsonProperty("sceneLightEuler")] public Vector3 SceneLightEuler { get; set; } = new(50f, -30f, 0f);
     [JsonProperty("sceneLightCurve")] public Curve SceneLightCurve { get; set; } = Curve.Flat(1f, 0f, 2f);
     [JsonProperty("cameraShakeMultiplier")] public float CameraShakeMultiplier { get; set; } = 0.5f;
     [JsonProperty("backgroundColorsList")] public List<GameManager.GBGradient> BackgroundColorsList { get; set; } = new();

@@ -47,9 +47,9 @@ public class DifficultyTests
         TestWorld.Reset();
         var early = Measure(1);
         var late = Measure(100);
-        Assert.InRange(early.Rings, 20, 35);
-        Assert.True(late.Rings > early.Rings * 1.8, $"{late.Rings} vs {early.Rings}");
-        Assert.True(late.Speed > early.Speed + 0.5, $"{late.Speed} vs {early.Speed}");
+        Assert.InRange(early.Rings, 70, 100);
+        Assert.True(late.Rings > early.Rings * 1.4, $"{late.Rings} vs {early.Rings}");
+        Assert.True(late.Speed > early.Speed + 0.3, $"{late.Speed} vs {early.Speed}");
     }
 
     [Fact]

@@ -136,9 +136,10 @@ public class GamePlayTests
         w.Hold();
         w.StepUntil(() => w.Gm.Player!.Transform.Position.Y == GameManager.DiveHeight);
         w.Gm.additionaltimetoend = 0.15f;
-        w.Step();
+        // Contacts come with the 50 Hz physics steps, so the next free ring may be reached a frame later.
+        float score = w.Gm.ScoreValue;
+        w.StepUntil(() => w.Gm.ScoreValue > score, 3);
         Assert.Equal(0f, w.Gm.additionaltimetoend);
-        Assert.True(w.Gm.ScoreValue > 0f);
         Assert.Equal(GameManager.EndingTypes.NONE, w.Gm.endingType);
     }
 

@@ -1,4 +1,7 @@
 using Engine;
+using Vantor.Core;
+using Vantor.Promises;
+using ZentoroSdk;
 using Platform.Analytics;
 using Random = Engine.Random;
 
@@ -11,6 +14,13 @@ public static class TestWorld
 
     public static void Reset()
     {
+        // A test that loaded the scene started the rewards client, whose state is process-wide.
+        App<ZentoroApp>.Unload();
+        App<ZentoroApp>.ForgetMain();
+        App.ResetState();
+        BootConfig.Forget();
+        Zentoro.ResetForTests();
+        Dispatcher.Reset();
         EngineRuntime.Reset();
         Prefs.UseStore(new MemoryPrefsStore());
         Prefs.DeleteAll();

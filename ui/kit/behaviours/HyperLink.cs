@@ -21,13 +21,18 @@ public class HyperLink : Behaviour, IPointerClickTarget
         ClickAt(pointer.Position);
     }
 
-    /// <summary>Acts on the link under the screen point, if any.</summary>
-    public void ClickAt(System.Numerics.Vector2 screenPoint)
+    /// <summary>Acts on the link under the screen point, if any; answers its id, or none.</summary>
+    public string? ClickAt(System.Numerics.Vector2 screenPoint)
     {
-        var target = Text;
-        if (target == null) return;
-        var id = target.FindLinkAt(screenPoint);
-        if (string.IsNullOrEmpty(id)) return;
+        var id = Text?.FindLinkAt(screenPoint);
+        if (string.IsNullOrEmpty(id)) return null;
+        OpenLink(id);
+        return id;
+    }
+
+    /// <summary>Acts on a link id as a click on it does.</summary>
+    public void OpenLink(string id)
+    {
         OnLinkClicked(id);
         // Only web addresses are opened; the platform refuses anything else with an error line.
         if (openLinkOnClick) Application.OpenURL(id);

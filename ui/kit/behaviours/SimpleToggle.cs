@@ -17,7 +17,10 @@ public partial class SimpleToggle : Element, IPointerClickTarget
 
     public override void OnCreate() => UpdateGraphics();
 
-    public void OnPointerClick(PointerEvent pointer)
+    public void OnPointerClick(PointerEvent pointer) => Toggle();
+
+    /// <summary>Flips the state as a player's click does.</summary>
+    public void Toggle()
     {
         isOn = !isOn;
         onValueChanged.Invoke(isOn);

@@ -1,0 +1,287 @@
+using System.Globalization;
+using Engine;
+using Vantor.Core;
+using Vantor.Data;
+using Vantor.Promises;
+using Vantor.Services;
+using ITimer = Vantor.Services.ITimer;
+
+namespace Vantor.Cloud;
+
+/// <summary>Synchronization with the server copy, the live-version check, the automatic cycle and the reward claims.</summary>
+public partial class ProgressTracker
+{
+    public const float SyncThrottleSeconds = 3.0f;
+
+    /// <summary>
+    /// Reconciles the local document with the server copy: equal checksums end it; otherwise the server
+    /// copy is fetched unless the local total is ahead by 2 or more (or the server copy is empty), in
+    /// which case the local document is uploaded. Skipped within 3 s of real time of the previous one.
+    /// Always resolves.
+    /// </summary>
+    public IPromise SyncData()
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (now - lastSyncTime < SyncThrottleSeconds) return Promise.Resolved();
+        lastSyncTime = now;
+
+        foreach (var questConfig in questConfigs.Values)
+        {
+            if (questConfig.autoStart && FindQuestData(questConfig.id) == null) localData.quests.Add(questConfig.CreateQuest());
+        }
+        foreach (var achievementConfig in achievementConfigs.Values)
+        {
+            if (FindAchievementData(achievementConfig.id) == null) localData.achievements.Add(achievementConfig.CreateAchievement());
+        }
+
+        var done = Promise.Create();
+        if (cloudScriptManager == null)
+        {
+            done.Resolve();
+            return done;
+        }
+        var summary = cloudScriptManager.ExecuteCloudScript<GetSummaryResponse>("GetProgressSummary", null, false, false);
+        summary.Catch(e => SyncFailed(e, done));
+        summary.Done(answer =>
+        {
+            var (record, code) = answer;
+            if (code != CloudScriptResponseCode.OK || record == null || CalculateChecksum(localData) == record.md5)
+            {
+                done.Resolve();
+                return;
+            }
+            var local = CalculateTotalProgress(localData);
+            var cloud = record.totalProgress;
+            if ((long)local - cloud <= 1 && cloud != 0) Download(local, done);
+            else Upload(done);
+        });
+        return done;
+    }
+
+    /// <summary>Asks "GetVersion" whether the installed version is the live one; always resolves.</summary>
+    public IPromise CheckVersion()
+    {
+        var done = Promise.Create();
+        if (!config.checkLiveVersion || cloudScriptManager == null)
+        {
+            done.Resolve();
+            return done;
+        }
+        var call = cloudScriptManager.ExecuteCloudScript<GetVersionResponse>("GetVersion", new GetVersionRequest { bundleId = Application.Identifier }, false, false);
+        call.Catch(_ => done.Resolve());
+        call.Done(answer =>
+        {
+            var (record, code) = answer;
+            if (code != CloudScriptResponseCode.OK)
+            {
+                isLive.SetValue(false);
+            }
+            else if (record == null || record.code != 200 || !TryReadVersion(record.version, out var live) || !TryReadVersion(Application.Version, out var installed))
+            {
+                isLive.SetValue(true);
+            }
+            else
+            {
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "Live version: {0}, App version: {1}", live, installed));
+                isLive.SetValue(installed <= live);
+            }
+            done.Resolve();
+        });
+        return done;
+    }
+
+    /// <summary>One automatic synchronization (config, data, version), then the next after the configured period.</summary>
+    public void AutoSync()
+    {
+        if (config.configSyncFrequencySeconds <= 0) return;
+        SyncConfig().Always(() => SyncData().Always(() => CheckVersion().Always(() =>
+        {
+            Log("AutoSync completed");
+            var period = config.configSyncFrequencySeconds;
+            var timer = App?.GetModule<ITimer>();
+            if (period <= 0 || timer == null) return;
+            timer.WaitForUnscaled(period).Done(AutoSync);
+        })));
+    }
+
+    public IPromise ClaimQuestReward(string id)
+    {
+        var data = FindQuestData(id);
+        if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
+        var inner = Promise.Create();
+        var request = new ClaimQuestRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
+        if (cloudScriptManager == null)
+        {
+            inner.Reject(new Exception(CloudScriptResponseCode.NotLoggedIn.ToString()));
+        }
+        else
+        {
+            cloudScriptManager.ExecuteCloudScript<ClaimQuestRewardResponse>("ClaimQuestReward", request, true, false).Done(answer =>
+            {
+                var (record, code) = answer;
+                if (!Accepted(code, record?.code, record != null, inner)) return;
+                ApplyWallet(record!.wallet);
+                // Only a record of the claimed quest replaces it.
+                if (record.quest != null && record.quest.id == id) UpdateQuest(id, record.quest);
+                inner.Resolve();
+            });
+        }
+        return Outer(inner);
+    }
+
+    public IPromise ClaimAchievementReward(string id)
+    {
+        var data = FindAchievementData(id);
+        if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
+        var inner = Promise.Create();
+        var request = new ClaimAchievementRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
+        if (cloudScriptManager == null)
+        {
+            inner.Reject(new Exception(CloudScriptResponseCode.NotLoggedIn.ToString()));
+        }
+        else
+        {
+            cloudScriptManager.ExecuteCloudScript<ClaimAchievementRewardResponse>("ClaimAchievementReward", request, true, false).Done(answer =>
+            {
+                var (record, code) = answer;
+                if (!Accepted(code, record?.code, record != null, inner)) return;
+                ApplyWallet(record!.wallet);
+                if (record.achievement != null && record.achievement.id == id && record.achievement.steps != null)
+                    UpdateAchievement(id, record.achievement);
+                inner.Resolve();
+            });
+        }
+        return Outer(inner);
+    }
+
+    /// <summary>The total progress of a document, as the server counts it.</summary>
+    public int CalculateTotalProgress(ProgressData data)
+    {
+        long total = 0;
+        foreach (var achievement in data.achievements)
+        {
+            foreach (var step in achievement.steps ?? new List<AchievementData.Step>())
+            {
+                if (step == null) continue;
+                total += step.progress + (step.rewardClaimed ? 1 : 0) + 1;
+            }
+        }
+        foreach (var quest in data.quests)
+        {
+            if (!questConfigs.TryGetValue(quest.id, out var questConfig)) continue;
+            total += quest.progress + (long)quest.completedTimesAmount * questConfig.targetAmount + 10;
+        }
+        return (int)Math.Clamp(total, int.MinValue, int.MaxValue);
+    }
+
+    private void Download(int local, Promise done)
+    {
+        Log("Getting progress from cloud...");
+        var call = cloudScriptManager!.ExecuteCloudScript<GetProgressDataResponse>("GetProgress", null, false, false);
+        call.Catch(e => SyncFailed(e, done));
+        call.Done(answer =>
+        {
+            var (record, code) = answer;
+            if (code == CloudScriptResponseCode.OK && record != null)
+            {
+                var downloaded = Cleaned(new ProgressData(record.achievements, record.quests));
+                if (CalculateTotalProgress(downloaded) >= local)
+                {
+                    Log("Downloaded progress from cloud");
+                    localData = downloaded;
+                }
+            }
+            done.Resolve();
+        });
+    }
+
+    private void Upload(Promise done)
+    {
+        var request = new GetProgressDataResponse
+        {
+            achievements = localData.achievements,
+            quests = localData.quests,
+            totalProgress = CalculateTotalProgress(localData),
+            md5 = CalculateChecksum(localData),
+            bundle = Application.Identifier,
+            version = BuildNumber(),
+        };
+        var call = cloudScriptManager!.ExecuteCloudScript<UploadProgressResponse>("UploadProgress", request, false, false);
+        call.Catch(e => SyncFailed(e, done));
+        call.Done(answer =>
+        {
+            if (answer.code == CloudScriptResponseCode.OK) Log("Uploaded local progress to cloud");
+            else Log("Uploaded local progress to cloud failed: " + answer.code);
+            done.Resolve();
+        });
+    }
+
+    private void SyncFailed(Exception e, Promise done)
+    {
+        LogError("SyncData error: " + e.Message);
+        if (done.CurrentState == PromiseState.Pending) done.Resolve();
+    }
+
+    private static bool Accepted(CloudScriptResponseCode code, int? bodyCode, bool hasRecord, Promise inner)
+    {
+        if (code != CloudScriptResponseCode.OK)
+        {
+            inner.Reject(new Exception(code.ToString()));
+            return false;
+        }
+        if (!hasRecord)
+        {
+            inner.Reject(new Exception("Invalid response"));
+            return false;
+        }
+        if (bodyCode != 200)
+        {
+            inner.Reject(new Exception((bodyCode ?? 500).ToString(CultureInfo.InvariantCulture)));
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Pushes the claim's balance into the wallet; an answer without one makes the wallet ask again.</summary>
+    private void ApplyWallet(Wallet? wallet)
+    {
+        if (walletManager == null) return;
+        if (wallet is { rubyCredits: >= 0 } w) walletManager.ForceRefresh(w.rubyCredits);
+        else walletManager.Refresh();
+    }
+
+    /// <summary>The caller's promise: settles after the inner result; a failure raises <see cref="OnClaimError"/> first.</summary>
+    private IPromise Outer(Promise inner)
+    {
+        var outer = Promise.Create();
+        inner.Done(outer.Resolve);
+        inner.Catch(e =>
+        {
+            try
+            {
+                OnClaimError(e);
+            }
+            catch (Exception handlerError)
+            {
+                Debug.LogException(handlerError);
+            }
+            outer.Reject(e);
+        });
+        return outer;
+    }
+
+    private static bool TryReadVersion(string? text, out float version) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out version) && float.IsFinite(version);
+
+    private static int BuildNumber()
+    {
+        try
+        {
+            return BootConfig.Main.buildNumber;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
+}

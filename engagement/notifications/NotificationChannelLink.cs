@@ -1,0 +1,7 @@
+using Vantor.Links;
+
+namespace Vantor.Engagement;
+
+public class NotificationChannelLink : LinkTo<NotificationChannel>
+{
+}

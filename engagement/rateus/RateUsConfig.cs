@@ -1,0 +1,7 @@
+using Vantor.Core;
+
+namespace Vantor.Engagement;
+
+public class RateUsConfig : ModuleConfig
+{
+}

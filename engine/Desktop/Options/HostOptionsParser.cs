@@ -1,0 +1,155 @@
+using System.Globalization;
+
+namespace Engine.Desktop;
+
+/// <summary>Reads <see cref="HostOptions"/> from command-line arguments ("--frames 600" or "--frames=600").</summary>
+public static class HostOptionsParser
+{
+    public const int MinimumWindowSide = 100;
+    public const int MaximumWindowSide = 8192;
+
+    public const string Usage =
+        "Usage: TowerBounce [options]\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  write a PNG of the last frame\n" +
+        "  --autoplay         a scripted player plays by itself (implies --fixed-step)\n" +
+        "  --seed N           seed of the shared random generator\n" +
+        "  --data-dir DIR     keep preferences and caches in DIR\n" +
+        "  --width N          window width in pixels (default 540)\n" +
+        "  --height N         window height in pixels (default 960)\n" +
+        "  --fixed-step       advance every frame by one frame of the target rate\n" +
+        "  --demo             show the built-in demo scene instead of the game\n" +
+        "  --help             this text";
+
+    /// <summary>The options, or null with <paramref name="error"/> set when an argument is unknown or malformed.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        error = null;
+        int? frames = null, seed = null;
+        string? screenshot = null, dataDir = null;
+        bool autoplay = false, fixedStep = false, demo = false, help = false;
+        int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            string name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--autoplay": autoplay = true; break;
+                case "--fixed-step": fixedStep = true; break;
+                case "--demo": demo = true; break;
+                case "--help" or "-h": help = true; break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
+                    frames = f;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, inline, name, int.MinValue, int.MaxValue, out var s, out error)) return null;
+                    seed = s;
+                    break;
+                case "--width":
+                    if (!TakeInt(args, ref i, inline, name, MinimumWindowSide, MaximumWindowSide, out width, out error)) return null;
+                    break;
+                case "--height":
+                    if (!TakeInt(args, ref i, inline, name, MinimumWindowSide, MaximumWindowSide, out height, out error)) return null;
+                    break;
+                case "--screenshot":
+                    if (!TakeText(args, ref i, inline, name, out screenshot, out error)) return null;
+                    if (!screenshot!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = "The screenshot is written as PNG: its path must end in \".png\".";
+                        return null;
+                    }
+
+                    break;
+                case "--data-dir":
+                    if (!TakeText(args, ref i, inline, name, out dataDir, out error)) return null;
+                    break;
+                default:
+                    error = "Unknown option \"" + arg + "\".";
+                    return null;
+            }
+
+            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--help")
+            {
+                error = "Option " + name + " takes no value.";
+                return null;
+            }
+        }
+
+        return new HostOptions
+        {
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            Autoplay = autoplay,
+            Seed = seed,
+            DataDirectory = dataDir,
+            Width = width,
+            Height = height,
+            FixedStep = fixedStep || autoplay,
+            Demo = demo,
+            Help = help,
+        };
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string? inline, string name, out string? value, out string? error)
+    {
+        value = inline;
+        error = null;
+        if (value == null)
+        {
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = "Option " + name + " needs a value.";
+                return false;
+            }
+
+            value = args[++i];
+        }
+
+        if (string.IsNullOrWhiteSpace(value) || value.IndexOf('\0') >= 0)
+        {
+            error = "Option " + name + " needs a path.";
+            value = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string? inline, string name, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        error = null;
+        var text = inline;
+        if (text == null)
+        {
+            if (i + 1 >= args.Count)
+            {
+                error = "Option " + name + " needs a number.";
+                return false;
+            }
+
+            text = args[++i];
+        }
+
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) || number < min || number > max)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"Option {name} needs a whole number from {min} to {max}, not \"{text}\".");
+            return false;
+        }
+
+        value = (int)number;
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class FacebookLinkDetails
+{
+    public string? FacebookId;
+    public string? FullName;
+}

@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class GetPlayerProfileResult
+{
+    public PlayerProfileData? PlayerProfile;
+}

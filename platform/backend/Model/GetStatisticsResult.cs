@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class GetStatisticsResult
+{
+    public List<PlayerStatistic>? Statistics;
+}

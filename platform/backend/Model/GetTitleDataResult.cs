@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class GetTitleDataResult
+{
+    public Dictionary<string, string>? Data;
+}

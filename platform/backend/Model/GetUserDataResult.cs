@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class GetUserDataResult
+{
+    public Dictionary<string, StoredUserValue>? Data;
+}

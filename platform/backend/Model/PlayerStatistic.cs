@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class PlayerStatistic
+{
+    public string? StatisticName;
+    public long Value;
+}

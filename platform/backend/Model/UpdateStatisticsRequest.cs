@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class UpdateStatisticsRequest
+{
+    public List<PlayerStatistic>? Statistics;
+}

@@ -1,0 +1,24 @@
+using Newtonsoft.Json.Linq;
+
+namespace Platform.Backend;
+
+/// <summary>What the service keeps of one player.</summary>
+public sealed class PlayerState
+{
+    public string playerId = string.Empty;
+    public string? displayName;
+    public string? avatarUrl;
+    public string? facebookId;
+    public string? facebookName;
+    public bool deleted;
+    public Dictionary<string, string> userData = new();
+    public Dictionary<string, long> statistics = new();
+    public int rubyCredits;
+    public string? country;
+    /// <summary>The server copy of quests and achievements: achievements, quests, totalProgress, md5.</summary>
+    public JObject? progress;
+    public string? installReferrer;
+    public int rewardedAdReports;
+    public int interstitialAdReports;
+    public List<string> rewardedPlacements = new();
+}

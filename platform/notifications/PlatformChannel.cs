@@ -1,0 +1,4 @@
+namespace Platform.Notifications;
+
+/// <summary>A notification channel as registered with the platform.</summary>
+public sealed record PlatformChannel(string Id, string Name, string Description, int Importance);

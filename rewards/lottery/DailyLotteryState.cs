@@ -1,0 +1,8 @@
+namespace Vantor.Rewards;
+
+public enum DailyLotteryState
+{
+    AcceptingTickets = 0,
+    WaitingForRaffleResults = 1,
+    ReadyToClaimReward = 2,
+}

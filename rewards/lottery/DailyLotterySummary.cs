@@ -1,0 +1,7 @@
+namespace Vantor.Rewards;
+
+[Serializable]
+public class DailyLotterySummary
+{
+    public DailyLotteryData? data;
+}

@@ -1,0 +1,8 @@
+namespace Vantor.Rewards;
+
+[Serializable]
+public struct RewardConfig
+{
+    public int amount;
+    public int chance;
+}

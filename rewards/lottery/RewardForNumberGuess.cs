@@ -1,0 +1,8 @@
+namespace Vantor.Rewards;
+
+[Serializable]
+public class RewardForNumberGuess
+{
+    public int numbersGuessed;
+    public int reward;
+}

@@ -1,0 +1,7 @@
+namespace Vantor.Rewards;
+
+[Serializable]
+public class SlotMachineConfig
+{
+    public List<SlotMachineReward> slots = new();
+}

@@ -1,0 +1,8 @@
+namespace Vantor.Rewards;
+
+[Serializable]
+public class SlotMachineReward
+{
+    public int chance;
+    public float multiplier;
+}
