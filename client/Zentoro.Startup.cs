@@ -36,12 +36,20 @@ public static partial class Zentoro
         // touching each subsystem here also loads its assembly, so the manifest's type names resolve.
         Vantor.UI.WindowsManagerTemplate.EnsureRegistered();
         Vantor.Engagement.EngagementTemplates.EnsureRegistered();
+        Vantor.UI.AccountWindowTemplates.EnsureRegistered();
+        Vantor.UI.LeaderboardWindowTemplates.EnsureRegistered();
+        Vantor.Cloud.ProgressRowTemplates.OnQuestRowBuilt -= AttachQuestForAdButton;
+        Vantor.Cloud.ProgressRowTemplates.OnQuestRowBuilt += AttachQuestForAdButton;
         Vantor.Cloud.CloudWindowTemplates.EnsureRegistered();
         Vantor.Rewards.RewardsWindowTemplates.EnsureRegistered();
         AppBoot.BootUp<ZentoroAppBoot>().Then(
             () => OnBootSucceeded(successCallback),
             error => OnBootFailed(error, errorCallback));
     }
+
+    // The quest-for-ad button goes on the row: the button itself starts inactive and would never start.
+    private static void AttachQuestForAdButton(Vantor.Cloud.QuestView row, Engine.UI.Button button) =>
+        row.SceneObject.AddComponent<CompleteQuestForAdButton>().watchAdButton = button;
 
     private static void OnBootSucceeded(Action? successCallback)
     {

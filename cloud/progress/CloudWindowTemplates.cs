@@ -1,30 +1,23 @@
-using System.Numerics;
 using Engine;
 using Vantor.UI;
-using Vantor.Utils.UI;
 
 namespace Vantor.Cloud;
 
-/// <summary>Registers the code-built templates of the cloud windows under "Windows/...".</summary>
+/// <summary>Registers the code-built templates of the cloud windows under "Windows/..." and of the tracker button.</summary>
 public static class CloudWindowTemplates
 {
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-
+    /// <summary>Registers each template that is not registered yet; a template registered by someone else is kept.</summary>
     public static void EnsureRegistered()
     {
-        var path = StandardWindowTemplates.Folder + "/" + nameof(ProgressTrackerWindow);
-        if (!Resources.IsTemplateRegistered(path)) Resources.RegisterTemplate(path, BuildProgressTrackerWindow);
+        Register(nameof(ProgressTrackerWindow), ProgressTrackerWindowTemplate.Build);
+        Register(nameof(NotificationWindow), NotificationWindowTemplate.Build);
+        if (!Resources.IsTemplateRegistered(ProgressTrackerButtonTemplate.Path))
+            Resources.RegisterTemplate(ProgressTrackerButtonTemplate.Path, () => ProgressTrackerButtonTemplate.Build(null).SceneObject);
     }
 
-    private static SceneObject BuildProgressTrackerWindow()
+    private static void Register(string name, Func<SceneObject> build)
     {
-        var window = StandardWindowTemplates.PopUpRoot<ProgressTrackerWindow>(
-            nameof(ProgressTrackerWindow), new Vector2(900f, 1200f), out var card);
-        var title = UiBuilder.Label("Title", card, "Quests", 72f, Light);
-        UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 0.9f), new Vector2(800f, 120f));
-        window.closeButton = UiBuilder.Button("CloseButton", card, "OK", Accent, Light);
-        UiBuilder.Box(window.closeButton.RectTransform, new Vector2(0.5f, 0.1f), new Vector2(320f, 130f));
-        return window.SceneObject;
+        var path = StandardWindowTemplates.Folder + "/" + name;
+        if (!Resources.IsTemplateRegistered(path)) Resources.RegisterTemplate(path, build);
     }
 }

@@ -1,0 +1,8 @@
+using Vantor.Links;
+
+namespace Vantor.Cloud;
+
+[Serializable]
+public class ScoresHandlerLink : LinkTo<ScoresHandler>
+{
+}
