@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Testing;
 using Vantor.Core;
 using Vantor.Promises;
 using ZentoroSdk;
@@ -21,7 +22,8 @@ public static class TestWorld
         BootConfig.Forget();
         Zentoro.ResetForTests();
         Dispatcher.Reset();
-        EngineRuntime.Reset();
+        // Real time moves with the stepped frames, so real-time waits (advertisements, windows) are deterministic.
+        TestHost.Reset();
         Prefs.UseStore(new MemoryPrefsStore());
         Prefs.DeleteAll();
         SkinCatalog.Reload();
@@ -32,6 +34,6 @@ public static class TestWorld
 
     public static void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) EngineRuntime.Step(Frame);
+        TestHost.Step(frames, Frame);
     }
 }
