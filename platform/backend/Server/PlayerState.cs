@@ -21,4 +21,16 @@ public sealed class PlayerState
     public int rewardedAdReports;
     public int interstitialAdReports;
     public List<string> rewardedPlacements = new();
+    public Dictionary<string, InstantLotteryRecord> instantLotteries = new();
+    public DailyLotteryRecord? dailyLottery;
+    /// <summary>Offer states by offer id and title id ("titleId/id").</summary>
+    public Dictionary<string, OfferRecord> offers = new();
+    public int offerWallActions;
+    public long offerWallDay;
+    public int offerWallActionsToday;
+    public int adRequestReports;
+    public long adRequestsTotal;
+    public long adRequestsAfter10Secs;
+    public long adRequestsAfter60Secs;
+    public int lastReportedBuild;
 }
