@@ -126,7 +126,7 @@ public sealed partial class BackendService
         if (request == null || string.IsNullOrWhiteSpace(request.CustomId))
             throw new BackendException(BackendErrorCode.InvalidParams, "CustomId is required");
         var key = Hash(request.CustomId);
-        if (state.customIds.TryGetValue(key, out var owner) && owner != player.playerId)
+        if (state.customIds.TryGetValue(key, out var owner) && owner != player.playerId && !request.ForceLink)
             throw new BackendException(BackendErrorCode.LinkedIdAlreadyClaimed, "The custom id is linked to another account");
         state.customIds[key] = player.playerId;
         Save();
