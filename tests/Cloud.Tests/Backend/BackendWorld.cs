@@ -43,6 +43,13 @@ public sealed class BackendWorld : IDisposable
         if (App.ServerTime is ServerTimeManager clock) clock.DeviceClock = () => DateTimeOffset.FromUnixTimeSeconds(Now);
     }
 
+    /// <summary>Moves the server's, the device's and the real-time clocks on together.</summary>
+    public void Advance(long seconds)
+    {
+        Now += seconds;
+        Engine.Testing.TestHost.AdvanceRealTime(seconds);
+    }
+
     public T Await<T>(IPromise<T> promise) => World.Await(promise);
 
     /// <summary>Calls a function through the gateway and answers its record and transport code.</summary>

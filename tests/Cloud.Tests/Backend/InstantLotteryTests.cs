@@ -47,7 +47,7 @@ public class InstantLotteryTests : IDisposable
         Assert.Equal(LotteryResultType.InvalidRequest, world.Await(handler.Enroll("fortune_wheel")).type);
         Assert.Equal(total, world.Player.rubyCredits);
 
-        world.Now += wheel.cooldownMinutes * 60L;
+        world.Advance(wheel.cooldownMinutes * 60L);
         world.Await(handler.FetchLotteries());
         Assert.False(handler.IsOnCooldown("fortune_wheel"));
         Assert.Equal(wheel.maximumAttempts, handler.GetLotteryAttemptsLeft("fortune_wheel"));
