@@ -356,7 +356,12 @@ public sealed partial class BackendService
         try
         {
             var loaded = Json.Deserialize<BackendState>(File.ReadAllText(file));
-            if (loaded?.players != null && loaded.customIds != null) return loaded;
+            if (loaded?.players != null && loaded.customIds != null)
+            {
+                foreach (var (id, player) in loaded.players.Where(p => p.Value == null).ToList()) loaded.players.Remove(id);
+                foreach (var player in loaded.players.Values) player.Repair();
+                return loaded;
+            }
             throw new JsonException("the file holds no state");
         }
         catch (Exception e)

@@ -34,4 +34,23 @@ public class PersistenceTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 4 }, Assert.Single(player.dailyLottery!.tickets).numbers);
         Assert.Equal(now, player.offers["PPR02/offer_plane_install"].startTimestamp);
     }
+
+    [Fact]
+    public void A_stored_player_with_missing_or_null_collections_still_plays()
+    {
+        var file = Path.Combine(folder, "backend.json");
+        var service = new BackendService(new BackendSettings(), file, BackendClient.LoadServerData());
+        service.Login(new LoginWithCustomIdRequest { CustomId = "device", TitleId = "TB01", CreateAccount = true });
+        var stored = JObject.Parse(File.ReadAllText(file));
+        var player = (JObject)((JObject)stored["players"]!).Properties().First().Value;
+        player["offers"] = null;
+        player["instantLotteries"] = null;
+        player["dailyLottery"] = JObject.Parse("{\"tickets\":null,\"raffleHistory\":null}");
+        File.WriteAllText(file, stored.ToString());
+
+        var again = new BackendService(new BackendSettings(), file, BackendClient.LoadServerData());
+        var ticket = again.Login(new LoginWithCustomIdRequest { CustomId = "device", TitleId = "TB01" }).SessionTicket;
+        foreach (var function in new[] { "GetOfferWalls", "GetInstantLotteries", "GetDailyLotteryData" })
+            Assert.Null(again.Execute(ticket, function, null, false).Error);
+    }
 }
