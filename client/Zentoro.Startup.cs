@@ -36,6 +36,8 @@ public static partial class Zentoro
         // touching each subsystem here also loads its assembly, so the manifest's type names resolve.
         Vantor.UI.WindowsManagerTemplate.EnsureRegistered();
         Vantor.Engagement.EngagementTemplates.EnsureRegistered();
+        Vantor.UI.AccountWindowTemplates.EnsureRegistered();
+        Vantor.UI.LeaderboardWindowTemplates.EnsureRegistered();
         Vantor.Cloud.ProgressRowTemplates.OnQuestRowBuilt -= AttachQuestForAdButton;
         Vantor.Cloud.ProgressRowTemplates.OnQuestRowBuilt += AttachQuestForAdButton;
         Vantor.Cloud.CloudWindowTemplates.EnsureRegistered();

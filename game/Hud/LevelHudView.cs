@@ -11,6 +11,8 @@ public sealed class LevelHudView : Behaviour
 {
     public GameManager? gameManager;
     public SceneObject? startScreen;
+    /// <summary>Shown on the start screen; refreshed each time the start screen comes back.</summary>
+    public LevelsProgress? levelStrip;
     public Text? scoreText;
     public Text? bestText;
     public SceneObject? progressFrame;
@@ -36,6 +38,8 @@ public sealed class LevelHudView : Behaviour
         gameManager ??= SceneObject.FindObjectOfType<GameManager>();
         if (gameManager == null) return;
         var hud = gameManager.Hud;
+        if (hud.StartScreenVisible && startScreen != null && !startScreen.ActiveSelf && levelStrip != null)
+            levelStrip.Refresh(gameManager.currentLevel > 0 ? gameManager.currentLevel : SaveController.GetPassedLevels());
         SetActive(startScreen, hud.StartScreenVisible);
 
         if (scoreText != null)

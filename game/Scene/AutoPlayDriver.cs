@@ -17,6 +17,17 @@ public sealed class AutoPlayDriver : Behaviour
     {
         gm ??= GetComponent<GameManager>();
         if (gm == null) return;
+        // An unattended run refuses the free-skin offer, whose panel would otherwise hold the game; it does not
+        // tap while the panel is up, so it never presses the offer's buttons by chance.
+        if (gm.bonusSkinPanel != null && gm.bonusSkinPanel.IsShown)
+        {
+            if (held) Input.FeedPointerUp(PointerAt);
+            held = false;
+            refuseAfter -= Time.DeltaTime;
+            if (refuseAfter <= 0f) gm.bonusSkinPanel.NoAction();
+            return;
+        }
+        refuseAfter = RefuseOfferAfterSeconds;
         bool hold = Player.ShouldHold(gm);
         if (hold && !held) Input.FeedPointerDown(PointerAt);
         else if (!hold && held) Input.FeedPointerUp(PointerAt);
@@ -37,4 +48,6 @@ public sealed class AutoPlayDriver : Behaviour
     }
 
     public float ContinueAfterSeconds = 2.5f;
+    public float RefuseOfferAfterSeconds = 1.5f;
+    private float refuseAfter = 1.5f;
 }

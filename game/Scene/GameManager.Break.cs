@@ -377,8 +377,11 @@ public sealed partial class GameManager
             Hud.StartScreenVisible = true;
             LoadLevel(currentLevel);
         }
-        else if (endingType == EndingTypes.COMPLETE) StartRoutine(GameOver());
+        else if (endingType == EndingTypes.COMPLETE && levelTransition == null) levelTransition = StartRoutine(GameOver());
     }
+
+    // The running level transition: a second restart while it runs would start the level after next.
+    private Routine? levelTransition;
 
     /// <summary>The level transition: an interstitial attempt, then the next level.</summary>
     public IEnumerator GameOver()
@@ -386,11 +389,17 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(0.01f);
         AdsManager.ShowInterstitialAds();
         yield return new WaitForSeconds(1f);
+        levelTransition = null;
         NextLevelWithoutAD();
     }
 
     public void NextLevelWithoutAD()
     {
+        if (levelTransition != null)
+        {
+            StopRoutine(levelTransition);
+            levelTransition = null;
+        }
         levelController?.ScoreEndContainer?.SetActive(true);
         Hud.StartScreenVisible = true;
         LoadLevel(currentLevel + 1);

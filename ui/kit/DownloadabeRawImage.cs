@@ -15,6 +15,8 @@ public class DownloadabeRawImage : Behaviour
     public Texture2D? fallbackTexture;
 
     private RawImage? image;
+    // Counts the bindings, so that a texture arriving for an earlier one (a recycled list row) is dropped.
+    private int binding;
 
     private RawImage Image => image ??= GetComponent<RawImage>() ?? SceneObject.AddComponent<RawImage>();
 
@@ -23,8 +25,13 @@ public class DownloadabeRawImage : Behaviour
         set => Image.Texture = value;
     }
 
+    /// <summary>
+    /// Shows the promised texture once it arrives, with the spinner meanwhile; none shows the fallback.
+    /// Only the latest binding's texture is shown.
+    /// </summary>
     public void SetUp(IPromise<Texture2D>? promise)
     {
+        var current = ++binding;
         if (promise == null)
         {
             Image.Enabled = true;
@@ -36,7 +43,7 @@ public class DownloadabeRawImage : Behaviour
         Image.Enabled = false;
         promise.Done(texture =>
         {
-            if (IsDestroyed) return;
+            if (IsDestroyed || current != binding) return;
             Image.Enabled = true;
             Image.Texture = texture;
             loadingIcon?.SceneObject.SetActive(false);

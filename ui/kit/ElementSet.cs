@@ -61,6 +61,16 @@ public class ElementSet : Behaviour
         }
     }
 
+    /// <summary>
+    /// The authoring check: a set without a template takes the <see cref="Element"/> of its first child.
+    /// Template builders call it after adding the children.
+    /// </summary>
+    public void Validate()
+    {
+        if (element != null || Transform.ChildCount == 0) return;
+        element = Transform.GetChild(0).SceneObject.GetComponent<Element>();
+    }
+
     public void Clear()
     {
         element?.SceneObject.SetActive(false);

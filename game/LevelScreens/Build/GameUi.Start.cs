@@ -45,6 +45,7 @@ public static partial class GameUi
         hud.vibrationImage = vibration;
 
         parts.Strip = BuildLevelStrip(t);
+        parts.PlayHud.levelStrip = parts.Strip;
 
         Ui.Panel("HintBack", t, P.Chip, Ui.Bottom, new Vector2(0f, 555f), new Vector2(820f, 190f), 60f);
         var hint = Ui.Label("Hint", t, "HOLD TO SMASH", 64f, P.Text, Ui.Bottom, new Vector2(0f, 585f), new Vector2(900f, 90f));

@@ -159,4 +159,16 @@ public class FinishScreenTests
         Assert.False(s.Screens.gameEndUIParent!.SceneObject.ActiveSelf);
         Assert.True(s.Gm.Hud.StartScreenVisible);
     }
+
+    [Fact]
+    public void Restarting_twice_after_a_finish_still_goes_one_level_on()
+    {
+        var s = new ScreensWorld(level: 2, tune: t => t.TotalStepMinCurve = t.TotalStepMaxCurve = Engine.Animation.Curve.Flat(0.03f));
+        s.FinishByPlaying();
+        s.Gm.RestartGame();
+        s.Step(10);
+        s.Gm.RestartGame();
+        s.StepSeconds(3f);
+        Assert.Equal(3, s.Gm.currentLevel);
+    }
 }

@@ -36,13 +36,28 @@ public class LevelStripTests
     }
 
     [Fact]
-    public void The_strip_keeps_what_it_showed_when_the_next_level_loads_in_the_same_scene()
+    public void The_strip_follows_the_level_when_the_start_screen_comes_back()
     {
-        var s = new ScreensWorld(level: 7);
+        var s = new ScreensWorld(level: 3, tune: t => t.TotalStepMinCurve = t.TotalStepMaxCurve = Engine.Animation.Curve.Flat(0.03f));
         var strip = Engine.SceneObject.FindObjectOfType<LevelsProgress>()!;
-        SaveController.SetPassedLevels(11);
-        s.Gm.LoadLevel(11);
+        Assert.Same(strip.currentLevelIcon, strip.levels[3].Sprite);
+        s.FinishByPlaying();
+        s.RevealFinish();
+        s.Screens.Continue();
+        s.StepUntil(() => s.Gm.currentLevel == 4, 200);
+        s.Step();
+        Assert.Equal("1", strip.levelsText[0].Value);
+        Assert.All(strip.levels, l => Assert.Same(strip.completeLevelIcon, l.Sprite));
+        Assert.Equal(new[] { true, true, true, false }, strip.backgrounds.Select(b => ReferenceEquals(strip.completeBackground, b.Sprite)));
+
+        s.Gm.LoadLevel(6);
+        s.Gm.Hud.StartScreenVisible = false;
+        s.Step();
+        s.Gm.Hud.StartScreenVisible = true;
         s.Step();
         Assert.Equal("6", strip.levelsText[0].Value);
+        Assert.Same(strip.currentLevelIcon, strip.levels[1].Sprite);
+        Assert.NotSame(strip.completeBackground, strip.backgrounds[0].Sprite);
+        Assert.NotSame(strip.completeLevelIcon, strip.levels[2].Sprite);
     }
 }

@@ -181,4 +181,18 @@ public class PanelsTests
         TestWorld.Step(30);
         Assert.Equal(1f, node.Transform.LocalScale.X, 1);
     }
+
+    [Fact]
+    public void An_unattended_run_refuses_the_offer_so_the_game_goes_on()
+    {
+        var s = new ScreensWorld(level: 2, adReady: true);
+        s.Gm.SceneObject.AddComponent<AutoPlayDriver>();
+        var panel = SceneObject.FindObjectOfType<BonusSkinPanel>()!;
+        s.Gm.LoadLevel(3);
+        Assert.True(panel.IsShown);
+        s.StepSeconds(2f);
+        Assert.False(panel.IsShown);
+        Assert.Single(AnalyticsLog.Events, e => e.Name == "bonus_skin_panel_disagree");
+        Assert.Empty(s.Facade.RewardedPlacements);
+    }
 }
