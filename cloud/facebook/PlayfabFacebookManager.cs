@@ -35,8 +35,14 @@ public class PlayfabFacebookManager : Module, IFacebookCloudAuthentication
 
     public event Action OnLogin = () => { };
 
-    /// <summary>The backend calls; by default the stand-in's, which refuses them.</summary>
-    public IFacebookBackend Backend { get; set; } = new BackendFacebook();
+    private IFacebookBackend? backend;
+
+    /// <summary>The backend calls; by default those of the account module's backend client.</summary>
+    public IFacebookBackend Backend
+    {
+        get => backend ??= auth is PlayfabAuthManager account ? new BackendFacebook(account.Backend) : new BackendFacebook();
+        set => backend = value;
+    }
 
     public FacebookProfile? Profile => auth?.Profile?.FacebookProfile;
 

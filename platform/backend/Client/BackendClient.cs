@@ -11,7 +11,7 @@ namespace Platform.Backend;
 /// that gets no answer within <see cref="BackendSettings.requestTimeoutSeconds"/> is answered with
 /// <see cref="BackendErrorCode.ServiceUnavailable"/>, so every call ends in one of its callbacks.
 /// </summary>
-public sealed class BackendClient
+public sealed partial class BackendClient
 {
     public const string NotLoggedInMessage = "Must be logged in to call this method";
 
@@ -59,7 +59,23 @@ public sealed class BackendClient
                 Debug.LogError("Backend: no data folder, keeping its state in memory: " + e.Message);
             }
         }
-        return new BackendService(settings, file);
+        return new BackendService(settings, file, LoadServerData());
+    }
+
+    /// <summary>The server-side data asset; a missing or unreadable one serves no lotteries or offers.</summary>
+    public static ServerData LoadServerData()
+    {
+        try
+        {
+            var loaded = Resources.Load<ServerData>(ServerData.ResourcePath);
+            if (loaded != null) return loaded;
+            Debug.LogWarning("Backend server data not found at " + ServerData.ResourcePath + ". No lotteries or offers are served");
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Backend server data unreadable at " + ServerData.ResourcePath + ": " + e.Message + ". No lotteries or offers are served");
+        }
+        return new ServerData();
     }
 
     public static BackendSettings LoadSettings()

@@ -14,4 +14,7 @@ public enum BackendErrorCode
     AccountDeleted = 1322,
     LinkedIdAlreadyClaimed = 1013,
     InvalidDisplayName = 1011,
+    InvalidFacebookToken = 1012,
+    AccountAlreadyLinked = 1014,
+    StatisticNotFound = 1075,
 }

@@ -20,17 +20,37 @@ public sealed partial class BackendService
     private BackendState state;
 
     /// <summary>A service over the settings; <paramref name="dataFile"/> none keeps the state in memory only.</summary>
-    public BackendService(BackendSettings? settings = null, string? dataFile = null)
+    public BackendService(BackendSettings? settings = null, string? dataFile = null, ServerData? serverData = null)
     {
         Settings = (settings ?? new BackendSettings()).Sanitized();
+        Data = serverData ?? new ServerData();
+        Lotteries = ReadLotteryRules(Data);
         this.dataFile = dataFile;
         state = Load(dataFile);
         LiveVersion = Settings.liveVersion;
         foreach (var (key, value) in Settings.titleData)
             TitleData[key] = value.Type == JTokenType.String ? value.Value<string>() ?? string.Empty : value.ToString(Formatting.None);
+        // The settings' own entry wins, so a test or a title can override the shipped lotteries.
+        if (!TitleData.ContainsKey(LotteryConfigKey) && Data.lotteryConfig is { Count: > 0 })
+            TitleData[LotteryConfigKey] = Data.lotteryConfig.ToString(Formatting.None);
         StandardFunctions.Register(this);
         ProgressFunctions.Register(this);
+        InstantLotteryFunctions.Register(this);
+        DailyLotteryFunctions.Register(this);
+        SlotMachineFunctions.Register(this);
+        OfferFunctions.Register(this);
+        ReportFunctions.Register(this);
     }
+
+    public const string LotteryConfigKey = "LotteryConfig";
+
+    /// <summary>The server-side configuration: lotteries, offers, sample board players.</summary>
+    public ServerData Data { get; }
+
+    public LotteryRules Lotteries { get; }
+
+    /// <summary>The generator of every draw; tests give it a seed.</summary>
+    public System.Random Random { get; set; } = new();
 
     public BackendSettings Settings { get; }
 
@@ -83,6 +103,11 @@ public sealed partial class BackendService
         }
         if (player.deleted) throw new BackendException(BackendErrorCode.AccountDeleted, "The account has been deleted");
 
+        return OpenSession(player, created, request.InfoRequestParameters);
+    }
+
+    private LoginResult OpenSession(PlayerState player, bool created, PlayerInfoRequestParameters? parameters)
+    {
         var ticket = NewToken();
         sessions[ticket] = player.playerId;
         return new LoginResult
@@ -91,7 +116,7 @@ public sealed partial class BackendService
             NewlyCreated = created,
             SessionTicket = ticket,
             EntityToken = NewToken(),
-            InfoResultPayload = Payload(player, request.InfoRequestParameters),
+            InfoResultPayload = Payload(player, parameters),
         };
     }
 
@@ -101,7 +126,7 @@ public sealed partial class BackendService
         if (request == null || string.IsNullOrWhiteSpace(request.CustomId))
             throw new BackendException(BackendErrorCode.InvalidParams, "CustomId is required");
         var key = Hash(request.CustomId);
-        if (state.customIds.TryGetValue(key, out var owner) && owner != player.playerId)
+        if (state.customIds.TryGetValue(key, out var owner) && owner != player.playerId && !request.ForceLink)
             throw new BackendException(BackendErrorCode.LinkedIdAlreadyClaimed, "The custom id is linked to another account");
         state.customIds[key] = player.playerId;
         Save();
@@ -301,13 +326,42 @@ public sealed partial class BackendService
 
     private static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
 
+    private static LotteryRules ReadLotteryRules(ServerData data)
+    {
+        try
+        {
+            var rules = data.lotteryConfig?.ToObject<LotteryRules>(JsonSerializer.Create(Json.Settings)) ?? new LotteryRules();
+            rules.instantLotteries = rules.instantLotteries?.Where(l => l != null && !string.IsNullOrEmpty(l.id)).ToList() ?? new List<InstantLotteryRules>();
+            foreach (var lottery in rules.instantLotteries)
+            {
+                lottery.possibleRewards ??= new List<WeightedAmount>();
+                lottery.condition ??= new ConditionRules();
+            }
+            rules.dailyLottery ??= new DailyLotteryRules();
+            rules.dailyLottery.rewardsPerGuessedNumber ??= new List<GuessReward>();
+            rules.slotMachine ??= new SlotMachineRules();
+            rules.slotMachine.slots ??= new List<SlotRules>();
+            return rules;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Backend: the lottery config of the server data is unreadable: " + e.Message + ". No lotteries are served");
+            return new LotteryRules();
+        }
+    }
+
     private static BackendState Load(string? file)
     {
         if (file == null || !File.Exists(file)) return new BackendState();
         try
         {
             var loaded = Json.Deserialize<BackendState>(File.ReadAllText(file));
-            if (loaded?.players != null && loaded.customIds != null) return loaded;
+            if (loaded?.players != null && loaded.customIds != null)
+            {
+                foreach (var (id, player) in loaded.players.Where(p => p.Value == null).ToList()) loaded.players.Remove(id);
+                foreach (var player in loaded.players.Values) player.Repair();
+                return loaded;
+            }
             throw new JsonException("the file holds no state");
         }
         catch (Exception e)

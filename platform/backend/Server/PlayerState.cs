@@ -21,4 +21,32 @@ public sealed class PlayerState
     public int rewardedAdReports;
     public int interstitialAdReports;
     public List<string> rewardedPlacements = new();
+    public Dictionary<string, InstantLotteryRecord> instantLotteries = new();
+    public DailyLotteryRecord? dailyLottery;
+    /// <summary>Offer states by offer id and title id ("titleId/id").</summary>
+    public Dictionary<string, OfferRecord> offers = new();
+    public int offerWallActions;
+    public long offerWallDay;
+    public int offerWallActionsToday;
+    public int adRequestReports;
+    public long adRequestsTotal;
+    public long adRequestsAfter10Secs;
+    public long adRequestsAfter60Secs;
+    public int lastReportedBuild;
+
+    /// <summary>Gives collections a stored file left out or set to null their empty values.</summary>
+    public void Repair()
+    {
+        userData ??= new Dictionary<string, string>();
+        statistics ??= new Dictionary<string, long>();
+        rewardedPlacements ??= new List<string>();
+        instantLotteries = (instantLotteries ?? new Dictionary<string, InstantLotteryRecord>())
+            .Where(e => e.Value != null).ToDictionary(e => e.Key, e => e.Value);
+        offers = (offers ?? new Dictionary<string, OfferRecord>()).Where(e => e.Value != null).ToDictionary(e => e.Key, e => e.Value);
+        if (dailyLottery != null)
+        {
+            dailyLottery.tickets = dailyLottery.tickets?.Where(t => t?.numbers != null).ToList() ?? new List<DailyTicketRecord>();
+            dailyLottery.raffleHistory ??= new Newtonsoft.Json.Linq.JArray();
+        }
+    }
 }

@@ -35,6 +35,9 @@ public sealed class CloudWorld : IDisposable
     public bool WithTracker;
     public bool WithWindows;
 
+    /// <summary>More modules, registered after the cloud modules.</summary>
+    public readonly List<ModuleLink> ExtraLinks = new();
+
     public CloudWorld(BackendSettings? settings = null)
     {
         TypeRegistry.AddOwnAssemblyPrefix("Cloud.Tests");
@@ -115,6 +118,7 @@ public sealed class CloudWorld : IDisposable
         links.Add(Link<PlayfabCloudScriptManager, ICloudScriptManager>());
         links.Add(Link<WalletManager, IWalletManager>());
         if (WithRemoteConfig || WithTracker) links.Add(Link<PlayfabConfigManager, ICloudConfigManager>(RemoteConfig));
+        links.AddRange(ExtraLinks);
 
         CloudTestApp.Create(Boot, new EngineLogger(), new LinksFactory(links), false);
         if (untilInitialized) StepUntil(() => Vantor.Core.App.Initialized, 300);

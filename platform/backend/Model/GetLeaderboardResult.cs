@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class GetLeaderboardResult
+{
+    public List<LeaderboardEntry> Leaderboard = new();
+}

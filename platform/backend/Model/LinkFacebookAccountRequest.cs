@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class LinkFacebookAccountRequest
+{
+    public string? AccessToken;
+}

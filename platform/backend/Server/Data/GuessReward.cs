@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public struct GuessReward
+{
+    public int numbersGuessed;
+    public int reward;
+}

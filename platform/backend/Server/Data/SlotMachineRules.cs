@@ -1,0 +1,6 @@
+namespace Platform.Backend;
+
+public sealed class SlotMachineRules
+{
+    public List<SlotRules> slots = new();
+}
