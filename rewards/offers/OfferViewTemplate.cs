@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vantor.UI;
 using Engine.UI;
 using Vantor.Utils.UI;
 
@@ -11,9 +12,9 @@ public static class OfferViewTemplate
     public const string Path = "Rows/OfferView";
 
     private static readonly Color Row = new(0.2f, 0.22f, 0.3f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Light = WindowPalette.Light;
     private static readonly Color Soft = new(0.8f, 0.82f, 0.88f, 1f);
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
+    private static readonly Color Accent = WindowPalette.Accent;
     private static readonly Color Claim = new(0.25f, 0.75f, 0.35f, 1f);
     private static readonly Color Coin = new(1f, 0.86f, 0.3f, 1f);
 

@@ -9,9 +9,9 @@ namespace Vantor.Rewards;
 /// <summary>Registers the code-built templates of the rewards windows under "Windows/...".</summary>
 public static class RewardsWindowTemplates
 {
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
+    private static readonly Color Light = WindowPalette.Light;
+    private static readonly Color Accent = WindowPalette.Accent;
+    private static readonly Color Muted = WindowPalette.Muted;
     private static readonly Color WheelFace = new(0.95f, 0.75f, 0.2f, 1f);
     private static readonly Color Coin = new(1f, 0.86f, 0.3f, 1f);
     private static readonly Color Dark = new(0.12f, 0.1f, 0.08f, 1f);

@@ -17,11 +17,11 @@ public static class StandardWindowTemplates
 {
     public const string Folder = "Windows";
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Card = new(0.16f, 0.18f, 0.24f, 1f);
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Dim = WindowPalette.Dim;
+    private static readonly Color Card = WindowPalette.Card;
+    private static readonly Color Accent = WindowPalette.Accent;
+    private static readonly Color Muted = WindowPalette.Muted;
+    private static readonly Color Light = WindowPalette.Light;
 
     /// <summary>Registers each template that is not registered yet; a template registered by someone else is kept.</summary>
     public static void EnsureRegistered()
@@ -36,7 +36,8 @@ public static class StandardWindowTemplates
 
     public static string PathOf<T>() where T : Window => Folder + "/" + typeof(T).Name;
 
-    private static void Register<T>(Func<SceneObject> build) where T : Window
+    /// <summary>Registers a window's template under its class name unless one is registered already.</summary>
+    public static void Register<T>(Func<SceneObject> build) where T : Window
     {
         if (!Resources.IsTemplateRegistered(PathOf<T>())) Resources.RegisterTemplate(PathOf<T>(), build);
     }

@@ -11,24 +11,18 @@ namespace Vantor.UI;
 /// </summary>
 public static class AccountWindowTemplates
 {
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Accent = WindowPalette.Accent;
+    private static readonly Color Muted = WindowPalette.Muted;
+    private static readonly Color Light = WindowPalette.Light;
     private static readonly Color Facebook = new(0.23f, 0.35f, 0.6f, 1f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
 
     /// <summary>Registers each template that is not registered yet; one registered by someone else is kept.</summary>
     public static void EnsureRegistered()
     {
-        Register<CloudManagerWindow>(BuildCloudManagerWindow);
-        Register<SyncCloudSaveWindowPopUp>(BuildSyncCloudSaveWindow);
-        Register<AppRedirectWindow>(BuildAppRedirectWindow);
-    }
-
-    private static void Register<T>(Func<SceneObject> build) where T : Window
-    {
-        var path = StandardWindowTemplates.PathOf<T>();
-        if (!Resources.IsTemplateRegistered(path)) Resources.RegisterTemplate(path, build);
+        StandardWindowTemplates.Register<CloudManagerWindow>(BuildCloudManagerWindow);
+        StandardWindowTemplates.Register<SyncCloudSaveWindowPopUp>(BuildSyncCloudSaveWindow);
+        StandardWindowTemplates.Register<AppRedirectWindow>(BuildAppRedirectWindow);
     }
 
     private static SceneObject BuildCloudManagerWindow()

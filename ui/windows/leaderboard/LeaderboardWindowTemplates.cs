@@ -12,9 +12,9 @@ public static class LeaderboardWindowTemplates
     public const float RowSpacing = 8f;
 
     private static readonly Color Back = new(0.1f, 0.11f, 0.15f, 1f);
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Accent = WindowPalette.Accent;
+    private static readonly Color Muted = WindowPalette.Muted;
+    private static readonly Color Light = WindowPalette.Light;
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.08f);
     private static readonly Color PlayerRowColor = new(0.2f, 0.62f, 0.95f, 0.3f);
 

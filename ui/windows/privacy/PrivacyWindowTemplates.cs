@@ -12,9 +12,9 @@ namespace Vantor.UI;
 /// </summary>
 public static class PrivacyWindowTemplates
 {
-    private static readonly Color Accent = new(0.2f, 0.62f, 0.95f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Accent = WindowPalette.Accent;
+    private static readonly Color Muted = WindowPalette.Muted;
+    private static readonly Color Light = WindowPalette.Light;
     private static readonly Color Box = new(1f, 1f, 1f, 0.15f);
 
     public static string Path => StandardWindowTemplates.PathOf<PrivacyPolicyWindow>();

@@ -15,8 +15,8 @@ public static class RateUsWindowTemplates
     public const int StarCount = 5;
 
     private static readonly Color Star = new(1f, 0.8f, 0.2f, 1f);
-    private static readonly Color Muted = new(0.4f, 0.42f, 0.48f, 1f);
-    private static readonly Color Light = new(1f, 1f, 1f, 1f);
+    private static readonly Color Muted = WindowPalette.Muted;
+    private static readonly Color Light = WindowPalette.Light;
 
     public static string Path => StandardWindowTemplates.PathOf<RateUsWindow>();
 
