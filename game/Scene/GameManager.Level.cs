@@ -59,6 +59,7 @@ public sealed partial class GameManager
         CenterCylinder = CenterCylinderSample != null ? Spawn(CenterCylinderSample, null) : null;
 
         Rings.ReleaseAllRetired();
+        Pool.ReleaseAllTimed();
         if (SceneObject.Exists(GarbageObjects)) SceneObject.Destroy(GarbageObjects!);
         GarbageObjects = new SceneObject("GarbageObjects");
 

@@ -168,6 +168,7 @@ public sealed partial class GameManager : Behaviour
     public override void Update()
     {
         Rings.Tick();
+        Pool.Tick();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

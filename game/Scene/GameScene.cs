@@ -60,7 +60,7 @@ public static class GameScene
         gm.endingPlatformSample = GameTemplates.Template(TemplateRoot + "EndingPlatform", () => GameTemplates.EndingPlatform(tuning, tuning.PlatformSamples[0]));
         gm.coinTemplate = GameTemplates.Template(TemplateRoot + "Coin", () => GameTemplates.Coin(tuning));
         gm.StarSample = GameTemplates.Template(TemplateRoot + "Star", GameTemplates.Star);
-        gm.MeteorSample = GameTemplates.Template(TemplateRoot + "Meteor", GameTemplates.Meteor);
+        gm.MeteorSample = GameTemplates.Template(TemplateRoot + "Meteor", () => GameTemplates.Pooled(GameTemplates.Meteor()));
         var stepColor = gm.CurrentStepColor;
         gm.brokeRockEffect = GameTemplates.Template(TemplateRoot + "BrokeRockEffect",
             () => GameTemplates.Pooled(GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f)));
