@@ -62,6 +62,13 @@ public sealed class RingPool
             var body = made.Transform.GetChild(0);
             member.BodyPosition = body.LocalPosition;
             member.BodyRotation = body.LocalRotation;
+            // Frozen and gravity-free it changes nothing; made now, breaking the ring above adds nothing later.
+            if (body.SceneObject.GetComponent<Rigidbody>() == null)
+            {
+                var rb = body.SceneObject.AddComponent<Rigidbody>();
+                rb.UseGravity = false;
+                rb.Constraints = RigidbodyConstraints.FreezeAll;
+            }
         }
         return made;
     }
