@@ -82,4 +82,30 @@ public sealed class RingReuseTests
         Assert.False(old.IsDestroyed);
         Assert.Contains(w.Gm.generatedLevelSteps, e => e.step == old);
     }
+
+    [Fact]
+    public void A_forgiven_ring_that_goes_back_to_the_pool_is_left_alone_by_its_bulge()
+    {
+        var w = new GameWorld(3);
+        var gm = w.Gm;
+        var ring = gm.generatedLevelSteps[1].step;
+        float before = ring.Transform.LocalScale.X;
+        gm.toleratedStep = ring;
+        gm.isToleranceEffectActivated = true;
+        gm.StartRoutine(gm.ToleranceEffect());
+        w.Step(3);
+        Assert.True(ring.Transform.LocalScale.X > before);
+
+        gm.Rings.Release(ring);
+        gm.GenerateStep();
+        Assert.Same(ring, gm.generatedLevelSteps[^1].step);
+        var scale = ring.Transform.LocalScale;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            w.Step();
+            Assert.Equal(scale, ring.Transform.LocalScale);
+        }
+        Assert.False(gm.isToleranceEffectActivated);
+        Assert.Null(gm.toleratedStep);
+    }
 }
