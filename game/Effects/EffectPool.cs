@@ -11,6 +11,7 @@ public sealed class EffectPool
 {
     private readonly Dictionary<SceneObject, Stack<SceneObject>> free = new();
     private readonly Dictionary<SceneObject, SceneObject> templateOf = new();
+    private readonly List<TimedRelease> timed = new();
     private SceneObject? root;
 
     /// <summary>A live instance of the template, active, placed at the origin under <paramref name="parent"/>.</summary>
@@ -55,6 +56,33 @@ public sealed class EffectPool
         stack.Push(instance);
     }
 
+    /// <summary>Puts an instance back after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void ReleaseAfter(SceneObject instance, float delay) =>
+        timed.Add(new TimedRelease(instance, Time.TimeSinceStartAsDouble + delay));
+
+    /// <summary>Puts back the instances whose time has come.</summary>
+    public void Tick()
+    {
+        double now = Time.TimeSinceStartAsDouble;
+        for (int i = timed.Count - 1; i >= 0; i--)
+        {
+            if (timed[i].Due > now) continue;
+            var instance = timed[i].Instance;
+            timed[i] = timed[timed.Count - 1];
+            timed.RemoveAt(timed.Count - 1);
+            Release(instance);
+        }
+    }
+
+    /// <summary>Puts back every instance waiting for its time at once (a new level starts).</summary>
+    public void ReleaseAllTimed()
+    {
+        for (int i = 0; i < timed.Count; i++) Release(timed[i].Instance);
+        timed.Clear();
+    }
+
     /// <summary>Forgets instances destroyed elsewhere (with a broken ring, or by a scene load).</summary>
     public void Forget(SceneObject instance) => templateOf.Remove(instance);
+
+    private readonly record struct TimedRelease(SceneObject Instance, double Due);
 }

@@ -117,10 +117,14 @@ public sealed partial class GameManager
         SceneObject? effect = null;
         if (brokeRockEffect != null && Player != null)
         {
-            effect = Spawn(brokeRockEffect, null);
+            effect = Pool.Get(brokeRockEffect, null);
             effect.Transform.Position = Player.Transform.Position;
+            var pooled = effect.GetComponent<PooledEffect>();
+            if (pooled != null) pooled.Pool = Pool;
         }
-        SceneObject.Destroy(ring, Tuning.StepDestroyTime);
+        bool reused = RingPool.IsPooled(ring);
+        if (reused) Rings.Retire(ring, Tuning.StepDestroyTime);
+        else SceneObject.Destroy(ring, Tuning.StepDestroyTime);
 
         if (effect != null)
         {
@@ -141,7 +145,8 @@ public sealed partial class GameManager
             if (collider != null)
             {
                 collider.Enabled = false;
-                SceneObject.Destroy(collider);
+                // A pooled piece keeps its disabled collider for the ring it will be part of next.
+                if (!reused) SceneObject.Destroy(collider);
             }
             var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
             rb.Constraints = RigidbodyConstraints.None;
@@ -180,28 +185,34 @@ public sealed partial class GameManager
             toleratedStep = null;
             yield break;
         }
+        int generation = RingPool.GenerationOf(ring);
         float c = ring!.Transform.LocalScale.X;
         float a = c;
         GameVibration.Vibrate(GameVibration.ToleranceEffectPattern, 1);
         StartRoutine(CancelVibration(0.5f));
         while (1.5f * c - a > 0.1f)
         {
-            if (!SceneObject.Exists(ring)) { EndTolerance(); yield break; }
+            if (RingGone(ring, generation)) { EndTolerance(); yield break; }
             a = MathUtil.MoveTowards(a, 1.5f * c, 0.07f);
             ring.Transform.LocalScale = new Vector3(a, 1f, a);
             yield return null;
         }
         while (a - c > 0.06f)
         {
-            if (!SceneObject.Exists(ring)) { EndTolerance(); yield break; }
+            if (RingGone(ring, generation)) { EndTolerance(); yield break; }
             a = MathUtil.MoveTowards(a, c, 0.04f);
             ring.Transform.LocalScale = new Vector3(a, 1f, a);
             yield return null;
         }
+        if (RingGone(ring, generation)) { EndTolerance(); yield break; }
         ring.Transform.LocalScale = new Vector3(c, 1f, c);
         toleratedStep = null;
         isToleranceEffectActivated = false;
     }
+
+    // Gone, or back in the ring pool (and maybe already another ring) since the effect began.
+    private static bool RingGone(SceneObject ring, int generation) =>
+        !SceneObject.Exists(ring) || RingPool.GenerationOf(ring) != generation;
 
     private void EndTolerance()
     {

@@ -58,6 +58,8 @@ public sealed partial class GameManager
         if (SceneObject.Exists(CenterCylinder)) SceneObject.Destroy(CenterCylinder!);
         CenterCylinder = CenterCylinderSample != null ? Spawn(CenterCylinderSample, null) : null;
 
+        Rings.ReleaseAllRetired();
+        Pool.ReleaseAllTimed();
         if (SceneObject.Exists(GarbageObjects)) SceneObject.Destroy(GarbageObjects!);
         GarbageObjects = new SceneObject("GarbageObjects");
 
@@ -65,6 +67,7 @@ public sealed partial class GameManager
         {
             if (SceneObject.Exists(GeneratedObjects))
             {
+                ReleaseBuiltRings(GeneratedObjects!);
                 SceneObject.Destroy(GeneratedObjects!);
                 if (SceneObject.Exists(CoinContainer)) SceneObject.Destroy(CoinContainer!);
             }
@@ -192,8 +195,7 @@ public sealed partial class GameManager
         for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
         {
             var g = stepGenerationQueue.Dequeue();
-            var ring = new SceneObject("Step");
-            ring.Transform.SetParent(GeneratedObjects.Transform, false);
+            var ring = Rings.GetRing(GeneratedObjects.Transform);
             ring.Transform.Position = new Vector3(0f, y, 0f);
             float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
             if (bonus) GenerateCoin(y);
@@ -212,8 +214,7 @@ public sealed partial class GameManager
         if (stepGenerationQueue.Count == 0 || GeneratedObjects == null || generatedLevelSteps.Count == 0) return;
         var g = stepGenerationQueue.Dequeue();
         var last = LastRing();
-        var ring = new SceneObject("Step");
-        ring.Transform.SetParent(GeneratedObjects.Transform, false);
+        var ring = Rings.GetRing(GeneratedObjects.Transform);
         float y = last.Transform.Position.Y - platformSamples[g.stepIndex].height;
         ring.Transform.Position = new Vector3(0f, y, 0f);
         ring.Transform.EulerAngles = new Vector3(0f, last.Transform.EulerAngles.Y + g.stepAngle, 0f);
@@ -222,6 +223,17 @@ public sealed partial class GameManager
         BuildSegments(ring, g, false);
         ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
         if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
+    }
+
+    // The rings of the level being left go back to the pool; the ending platform goes with its parent.
+    private void ReleaseBuiltRings(SceneObject container)
+    {
+        var t = container.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var ring = t.GetChild(i).SceneObject;
+            if (RingPool.IsPooled(ring)) Rings.Release(ring);
+        }
     }
 
     private SceneObject LastRing() => generatedLevelSteps[generatedLevelSteps.Count - 1].step;
@@ -235,7 +247,7 @@ public sealed partial class GameManager
             bool obstacle = g.isObstacleArray[i];
             var template = obstacle ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
             if (template == null) continue;
-            var segment = Spawn(template, ring.Transform);
+            var segment = Rings.GetSegment(template, ring.Transform);
             segment.Name = obstacle ? "Platform_1" : "Platform_0";
             segment.Transform.LocalPosition = Vector3.Zero;
             segment.Transform.LocalEulerAngles = new Vector3(0f, 360f / count * i, 0f);

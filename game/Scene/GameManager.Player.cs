@@ -212,14 +212,16 @@ public sealed partial class GameManager
                 if (!(Random.Value > 0.5f)) x = -x;
                 float z = Random.Range(5f, 7f);
                 if (!(Random.Value > 0.6f)) z = -z;
-                var meteor = Spawn(MeteorSample, GarbageObjects.Transform);
+                var meteor = Pool.Get(MeteorSample, GarbageObjects.Transform);
+                var pooled = meteor.GetComponent<PooledEffect>();
+                if (pooled != null) pooled.Pool = Pool;
                 meteor.Transform.Position = new Vector3(x, 10f, z);
                 float vx = Random.Range(Tuning.MeteorXAxisVelocityMin, Tuning.MeteorXAxisVelocityMax);
                 if (x >= 0f) vx = -vx;
                 float vy = Random.Range(Tuning.MeteorYAxisVelocityMin, Tuning.MeteorYAxisVelocityMax);
                 var rb = meteor.GetComponent<Rigidbody>();
                 if (rb != null) rb.Velocity = new Vector3(vx, vy, 0f);
-                SceneObject.Destroy(meteor, Tuning.MeteorDestroyTime);
+                Pool.ReleaseAfter(meteor, Tuning.MeteorDestroyTime);
             }
         }
         meteorTimeCounter += Time.DeltaTime;

@@ -32,6 +32,10 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? splashTemplate;
     /// <summary>Finished landing effects kept for reuse.</summary>
     public readonly EffectPool Pool = new();
+    /// <summary>Rings and segments of broken rings kept for the rings built later.</summary>
+    public readonly RingPool Rings;
+
+    public GameManager() => Rings = new RingPool(Pool);
     /// <summary>The splash tint: the selected ball's colour, slightly see-through.</summary>
     public Color splashColor = new(1f, 1f, 1f, 0.8f);
     public SceneObject? playerSample;
@@ -163,6 +167,8 @@ public sealed partial class GameManager : Behaviour
 
     public override void Update()
     {
+        Rings.Tick();
+        Pool.Tick();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

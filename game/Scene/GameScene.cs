@@ -60,10 +60,10 @@ public static class GameScene
         gm.endingPlatformSample = GameTemplates.Template(TemplateRoot + "EndingPlatform", () => GameTemplates.EndingPlatform(tuning, tuning.PlatformSamples[0]));
         gm.coinTemplate = GameTemplates.Template(TemplateRoot + "Coin", () => GameTemplates.Coin(tuning));
         gm.StarSample = GameTemplates.Template(TemplateRoot + "Star", GameTemplates.Star);
-        gm.MeteorSample = GameTemplates.Template(TemplateRoot + "Meteor", GameTemplates.Meteor);
+        gm.MeteorSample = GameTemplates.Template(TemplateRoot + "Meteor", () => GameTemplates.Pooled(GameTemplates.Meteor()));
         var stepColor = gm.CurrentStepColor;
         gm.brokeRockEffect = GameTemplates.Template(TemplateRoot + "BrokeRockEffect",
-            () => GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f));
+            () => GameTemplates.Pooled(GameTemplates.Burst("BrokeRockEffect", 24, 4f, 0.16f, 0.6f, stepColor, 1f)));
         var paint = tuning.SplashColors.Count > 0 ? tuning.SplashColors[0] : Color.White;
         gm.PlayerHitPlatformPaintEffectTemplate = GameTemplates.Template(TemplateRoot + "PaintEffect",
             () => GameTemplates.Pooled(GameTemplates.Burst("PaintEffect", 8, 1.5f, 0.12f, 0.3f, paint, 0.5f)));

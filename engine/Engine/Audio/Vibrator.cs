@@ -38,7 +38,15 @@ public static class Vibrator
             return;
         }
 
-        Call(d => d.Vibrate(milliseconds));
+        // Called on every broken ring: no closure here, so the call makes no garbage.
+        try
+        {
+            Device.Vibrate(milliseconds);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     public static void Vibrate(long[]? pattern, int repeatIndex)

@@ -248,7 +248,7 @@ public sealed class ParticleSystem : Behaviour
             _random = Seed != 0 ? (uint)Seed : NextSeed();
         }
 
-        EnsureBuffer();
+        EnsureBuffer(0);
     }
 
     private void StopSelf(bool clear)
@@ -391,7 +391,7 @@ public sealed class ParticleSystem : Behaviour
             return;
         }
 
-        EnsureBuffer();
+        EnsureBuffer(_count + Math.Max(0, count));
         var world = SimulateInWorldSpace;
         var matrix = world ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         var rotation = world ? Transform.Rotation : Quaternion.Identity;
@@ -473,15 +473,27 @@ public sealed class ParticleSystem : Behaviour
         return (x >> 8) * (1f / 16777216f);
     }
 
-    private void EnsureBuffer()
+    // The buffer grows with the particles actually alive, up to MaxParticles, so that a small burst
+    // does not hold (and allocate) room for the whole cap.
+    private void EnsureBuffer(int needed)
     {
         var capacity = Math.Clamp(MaxParticles, 1, 100_000);
-        if (_particles.Length != capacity)
+        var length = _particles.Length;
+        if (length > capacity)
         {
-            var grown = new Particle[capacity];
-            _count = Math.Min(_count, capacity);
-            Array.Copy(_particles, grown, _count);
-            _particles = grown;
+            length = capacity;
+        }
+        else if (needed > length)
+        {
+            length = Math.Min(capacity, Math.Max(needed, Math.Max(16, length * 2)));
+        }
+
+        if (length != _particles.Length)
+        {
+            var resized = new Particle[length];
+            _count = Math.Min(_count, length);
+            Array.Copy(_particles, resized, _count);
+            _particles = resized;
         }
     }
 

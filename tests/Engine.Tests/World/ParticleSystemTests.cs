@@ -229,4 +229,39 @@ public class ParticleSystemTests : WorldTest
         Assert.Equal(0, ps.ParticleCount);
         Assert.DoesNotContain(ps, RenderWorld.ParticleSystems);
     }
+
+    [Theory]
+    [InlineData(10, 1000, 10)]
+    [InlineData(40, 1000, 40)]
+    [InlineData(300, 1000, 300)]
+    [InlineData(300, 100, 100)]
+    public void A_burst_keeps_all_its_particles_up_to_the_cap(int burst, int max, int expected)
+    {
+        var ps = System(p =>
+        {
+            p.StartLifetime = 5f;
+            p.MaxParticles = max;
+            p.Burst(burst);
+        });
+        ps.Play();
+        TestHost.Step(2, Frame);
+        Assert.Equal(expected, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_alive_survive_the_buffer_growing_under_a_steady_rate()
+    {
+        var ps = System(p =>
+        {
+            p.StartLifetime = 10f;
+            p.StartSpeed = 0f;
+            p.RateOverTime = 100f;
+            p.MaxParticles = 70;
+        });
+        ps.Play();
+        TestHost.Step(10, Frame);
+        Assert.InRange(ps.ParticleCount, 49, 51);
+        TestHost.Step(10, Frame);
+        Assert.Equal(70, ps.ParticleCount);
+    }
 }
