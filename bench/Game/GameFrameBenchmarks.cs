@@ -21,12 +21,14 @@ public class GameFrameBenchmarks
     [IterationSetup(Target = nameof(WholeLevel))]
     public void NewLevel()
     {
-        runner ??= new GameSceneRunner(Level);
-        SaveController.SetPassedLevels(Level);
-        runner.Gm.LoadLevel(Level);
+        // A fresh scene plays one level first, so its pools are warm; the next level then starts the way a
+        // player's does, from the finish screen's continue.
+        runner = new GameSceneRunner(Level - 1);
+        runner.PlayLevel();
+        runner.Gm.NextLevelWithoutAD();
     }
 
-    /// <summary>One level from its load to its end, then idle frames up to a fixed count; reported per frame.</summary>
+    /// <summary>One level from its start to its end, then idle frames up to a fixed count; reported per frame.</summary>
     [Benchmark(OperationsPerInvoke = FramesPerLevel)]
     public void WholeLevel()
     {
