@@ -16,7 +16,6 @@ public static partial class Zentoro
     private static int interstitialAfterRewardRefusedCounter;
     private static int interstitialAfterRewardWatchedCounter;
     private static ZentoroConfig? config;
-    private static bool configMissingWarned;
     private static Func<bool>? adsAreRemoved;
     private static readonly StatefulEvent<bool> connected = new(false);
 
@@ -49,18 +48,13 @@ public static partial class Zentoro
         get
         {
             if (config != null) return config;
-            var loaded = Engine.Resources.Load<ZentoroConfig>(ZentoroConfig.ResourcePath);
-            if (loaded == null)
+            config = Engine.Resources.Load<ZentoroConfig>(ZentoroConfig.ResourcePath);
+            if (config == null)
             {
-                if (!configMissingWarned)
-                {
-                    configMissingWarned = true;
-                    Engine.Debug.LogWarning(
-                        $"{ZentoroConfig.ResourcePath} not found; using default advertisement frequencies");
-                }
-                return new ZentoroConfig();
+                // Held like a loaded asset, so a missing file is looked for (and reported) once.
+                Engine.Debug.LogWarning($"{ZentoroConfig.ResourcePath} not found; using default advertisement frequencies");
+                config = new ZentoroConfig();
             }
-            config = loaded;
             return config;
         }
     }
@@ -96,7 +90,6 @@ public static partial class Zentoro
         interstitialAfterRewardRefusedCounter = 0;
         interstitialAfterRewardWatchedCounter = 0;
         config = null;
-        configMissingWarned = false;
         adsAreRemoved = null;
         connected.SetValueWithoutNotify(false);
         reconnectGeneration = 0;
