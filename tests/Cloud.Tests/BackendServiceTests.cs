@@ -15,7 +15,7 @@ public class BackendServiceTests : IDisposable
         logs = Debug.Capture();
     }
 
-    private string File => Path.Combine(folder, "backend.json");
+    private string File => Path.Combine(folder, "backend.db");
 
     public void Dispose()
     {
@@ -34,7 +34,9 @@ public class BackendServiceTests : IDisposable
         var login = first.Login(Login("device-secret-1"));
         first.UpdateUserData(login.SessionTicket, new UpdateUserDataRequest { Data = new Dictionary<string, string> { ["k"] = "v" } });
 
-        var text = System.IO.File.ReadAllText(File);
+        // The database and its write-ahead log, read as bytes.
+        var text = string.Concat(Directory.GetFiles(folder).Select(f => System.Text.Encoding.Latin1.GetString(System.IO.File.ReadAllBytes(f))));
+        Assert.Contains("userData:k", text);
         Assert.DoesNotContain("device-secret-1", text);
         Assert.DoesNotContain(login.SessionTicket!, text);
 
@@ -46,16 +48,19 @@ public class BackendServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_state_file_is_kept_aside_and_the_service_starts_empty()
+    public void An_unreadable_database_is_moved_aside_with_an_error_and_the_service_starts_empty()
     {
         Directory.CreateDirectory(folder);
-        System.IO.File.WriteAllText(File, "{not json");
+        System.IO.File.WriteAllText(File, "{not a database, but long enough to be read as a header of one}");
 
         var service = new BackendService(new BackendSettings(), File);
 
         Assert.Empty(service.Players);
-        Assert.Equal("{not json", System.IO.File.ReadAllText(File + ".bad"));
-        Assert.True(logs.Contains(LogLevel.Error, "Backend: cannot read its state"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "backend.db.bad-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.StartsWith("{not a database", System.IO.File.ReadAllText(aside));
+        Assert.True(logs.Contains(LogLevel.Error, "Backend: its database backend.db is unusable"));
+        Assert.NotNull(service.Store);
+        service.Dispose();
     }
 
     [Theory]

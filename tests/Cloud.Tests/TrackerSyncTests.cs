@@ -27,19 +27,10 @@ public class TrackerSyncTests : IDisposable
 
     private void ServerCopy(int questProgress, int achievementProgress)
     {
-        var quests = new JArray(new JObject { ["unlockTimestamp"] = 0, ["id"] = "grab_reward", ["rewardClaimed"] = false, ["progress"] = questProgress, ["completedTimesAmount"] = 0 });
-        var achievements = new JArray(new JObject
+        Player.progress = new ServerProgress
         {
-            ["steps"] = new JArray(new JObject { ["rewardClaimed"] = false, ["progress"] = achievementProgress }),
-            ["currentStep"] = 0,
-            ["id"] = "level_achievement",
-        });
-        Player.progress = new JObject
-        {
-            ["achievements"] = achievements,
-            ["quests"] = quests,
-            ["totalProgress"] = questProgress + 10 + achievementProgress + 1,
-            ["md5"] = "server",
+            quests = { new ServerQuest { id = "grab_reward", progress = questProgress } },
+            achievements = { new ServerAchievement { id = "level_achievement", steps = { new ServerAchievementStep { progress = achievementProgress } } } },
         };
     }
 
@@ -50,8 +41,8 @@ public class TrackerSyncTests : IDisposable
         world.AwaitError(Tracker.IncrementQuest("grab_reward", 2));
         SyncNow();
 
-        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData), (string?)Player.progress!["md5"]);
-        Assert.Equal(Tracker.CalculateTotalProgress(Tracker.LocalData), (int)Player.progress["totalProgress"]!);
+        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData), Player.progress.Checksum());
+        Assert.Equal(Tracker.CalculateTotalProgress(Tracker.LocalData), Player.progress.TotalProgress(world.Service.ProgressDefinitions));
         Assert.Contains("PROGRESS TRACKER: Uploaded local progress to cloud", world.Lines);
 
         var uploads = Calls("UploadProgress");
@@ -85,7 +76,7 @@ public class TrackerSyncTests : IDisposable
         SyncNow();
 
         Assert.Equal(1, Calls("UploadProgress"));
-        Assert.Equal(4, (int)Player.progress!["quests"]![0]!["progress"]!);
+        Assert.Equal(4, Player.progress.quests[0].progress);
     }
 
     [Fact]
@@ -129,6 +120,8 @@ public class TrackerSyncTests : IDisposable
     {
         world.Start();
         world.AwaitError(Tracker.IncrementQuest("grab_reward", 10));
+        // The server pays only progress it has seen: the document is uploaded first.
+        SyncNow();
         Player.rubyCredits = 3;
         QuestData? updated = null;
         Tracker.OnQuestUpdated += q => updated = q;
@@ -148,6 +141,7 @@ public class TrackerSyncTests : IDisposable
     {
         world.Start();
         world.AwaitError(Tracker.IncrementAchievement("level_achievement", 10));
+        SyncNow();
         Assert.Null(world.AwaitError(Tracker.ClaimAchievementReward("level_achievement")));
         Assert.Equal(5, world.Wallet.Credits.Value);
         Assert.Equal((0, 20, 1), Tracker.GetAchievementProgress("level_achievement"));
@@ -277,11 +271,10 @@ public class TrackerSyncTests : IDisposable
     {
         world.Start();
         world.AwaitError(Tracker.IncrementQuest("grab_reward", 10));
-        world.AwaitError(Tracker.ClaimQuestReward("grab_reward"));
-        Player.progress!["quests"] = JArray.FromObject(Tracker.LocalData.quests, Newtonsoft.Json.JsonSerializer.Create(Json.Settings));
-        Player.progress["achievements"] = JArray.FromObject(Tracker.LocalData.achievements, Newtonsoft.Json.JsonSerializer.Create(Json.Settings));
+        SyncNow();
+        Assert.Null(world.AwaitError(Tracker.ClaimQuestReward("grab_reward")));
 
-        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData),
-            ProgressFunctions.Checksum((JArray)Player.progress["achievements"]!, (JArray)Player.progress["quests"]!));
+        // The client's copy after the claim is the server's, so both checksums agree.
+        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData), Player.progress.Checksum());
     }
 }

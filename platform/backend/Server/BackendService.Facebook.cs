@@ -20,7 +20,7 @@ public sealed partial class BackendService
     }
 
     /// <summary>Signs in to the account the token's Facebook account is linked to; never creates one.</summary>
-    public LoginResult LoginWithFacebook(LoginWithFacebookRequest request)
+    public LoginResult LoginWithFacebook(LoginWithFacebookRequest request) => Transact(() =>
     {
         if (request == null) throw new BackendException(BackendErrorCode.InvalidParams, "The request is required");
         if (string.IsNullOrWhiteSpace(request.TitleId)
@@ -30,14 +30,13 @@ public sealed partial class BackendService
         var player = state.players.Values.FirstOrDefault(p => p.facebookId == identity.FacebookId);
         if (player == null) throw new BackendException(BackendErrorCode.AccountNotFound, "User not found");
         if (player.deleted) throw new BackendException(BackendErrorCode.AccountDeleted, "The account has been deleted");
-        player.facebookName = identity.FullName;
-        Save();
+        Touch(player).facebookName = Clip(identity.FullName);
         return OpenSession(player, false, request.InfoRequestParameters);
-    }
+    });
 
-    public EmptyResult LinkFacebookAccount(string? ticket, LinkFacebookAccountRequest request)
+    public EmptyResult LinkFacebookAccount(string? ticket, LinkFacebookAccountRequest request) => Transact(() =>
     {
-        var player = Player(ticket);
+        var player = Caller(ticket);
         var identity = Identity(request?.AccessToken);
         var owner = state.players.Values.FirstOrDefault(p => p.facebookId == identity.FacebookId && !p.deleted);
         if (owner != null && owner != player)
@@ -45,21 +44,21 @@ public sealed partial class BackendService
         if (!string.IsNullOrEmpty(player.facebookId) && player.facebookId != identity.FacebookId)
             throw new BackendException(BackendErrorCode.AccountAlreadyLinked, "The account is linked to another Facebook account");
         player.facebookId = identity.FacebookId;
-        player.facebookName = identity.FullName;
-        Save();
+        player.facebookName = Clip(identity.FullName);
         return new EmptyResult();
-    }
+    });
 
-    public EmptyResult UnlinkFacebookAccount(string? ticket)
+    public EmptyResult UnlinkFacebookAccount(string? ticket) => Transact(() =>
     {
-        var player = Player(ticket);
+        var player = Caller(ticket);
         if (string.IsNullOrEmpty(player.facebookId))
             throw new BackendException(BackendErrorCode.InvalidParams, "The account has no linked Facebook account");
         player.facebookId = null;
         player.facebookName = null;
-        Save();
         return new EmptyResult();
-    }
+    });
+
+    private string Clip(string name) => name.Length > Limits.maxFacebookNameChars ? name[..Limits.maxFacebookNameChars] : name;
 
     private SocialIdentity Identity(string? accessToken)
     {

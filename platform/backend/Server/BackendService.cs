@@ -10,23 +10,30 @@ namespace Platform.Backend;
 /// <summary>
 /// The in-process stand-in of the backend service: accounts by custom id, sessions, user data, title
 /// data, player statistics and named server-side functions. Requests are answered synchronously here;
-/// <see cref="BackendClient"/> delivers them later on the main thread. With a data file the state is
-/// kept as JSON and saved after every change; custom ids are stored only as hashes.
+/// <see cref="BackendClient"/> delivers them later on the main thread. Calls may come from any thread:
+/// each runs alone and as one transaction of the embedded database (when the service has one);
+/// custom ids are stored only as hashes.
 /// </summary>
-public sealed partial class BackendService
+public sealed partial class BackendService : IDisposable
 {
     private readonly Dictionary<string, string> sessions = new();
-    private readonly string? dataFile;
-    private BackendState state;
+    private BackendState state = new();
+    private string? definitionsText;
+    private ProgressDefinitions definitions = ProgressDefinitions.Empty;
 
-    /// <summary>A service over the settings; <paramref name="dataFile"/> none keeps the state in memory only.</summary>
-    public BackendService(BackendSettings? settings = null, string? dataFile = null, ServerData? serverData = null)
+    /// <summary>
+    /// A service over the settings. <paramref name="databaseFile"/> none keeps the state in memory only;
+    /// a state file of the older JSON form (the settings' <c>legacyDataFileName</c>) found beside the
+    /// database is imported into a new database once and then kept aside.
+    /// </summary>
+    public BackendService(BackendSettings? settings = null, string? databaseFile = null, ServerData? serverData = null)
     {
         Settings = (settings ?? new BackendSettings()).Sanitized();
         Data = serverData ?? new ServerData();
+        Limits = (Data.limits ?? new ServerLimits()).Sanitized();
         Lotteries = ReadLotteryRules(Data);
-        this.dataFile = dataFile;
-        state = Load(dataFile);
+        var legacy = databaseFile != null ? Path.Combine(Path.GetDirectoryName(databaseFile) ?? string.Empty, Settings.legacyDataFileName) : null;
+        state = OpenStore(databaseFile, legacy);
         LiveVersion = Settings.liveVersion;
         foreach (var (key, value) in Settings.titleData)
             TitleData[key] = value.Type == JTokenType.String ? value.Value<string>() ?? string.Empty : value.ToString(Formatting.None);
@@ -48,6 +55,24 @@ public sealed partial class BackendService
     public ServerData Data { get; }
 
     public LotteryRules Lotteries { get; }
+
+    /// <summary>The sizes and counts accepted at the boundary.</summary>
+    public ServerLimits Limits { get; }
+
+    /// <summary>The quest and achievement definitions of the title data, read again whenever the entry changes.</summary>
+    public ProgressDefinitions ProgressDefinitions
+    {
+        get
+        {
+            TitleData.TryGetValue(ProgressFunctions.DefinitionsKey, out var text);
+            if (!string.Equals(text, definitionsText, StringComparison.Ordinal))
+            {
+                definitionsText = text;
+                definitions = ProgressDefinitions.Read(text);
+            }
+            return definitions;
+        }
+    }
 
     /// <summary>The generator of every draw; tests give it a seed.</summary>
     public System.Random Random { get; set; } = new();
@@ -74,16 +99,16 @@ public sealed partial class BackendService
     public PlayerState? FindPlayer(string playerId) => state.players.GetValueOrDefault(playerId);
 
     /// <summary>Marks the account of the custom id deleted: its logins are refused with <see cref="BackendErrorCode.AccountDeleted"/>.</summary>
-    public void DeleteAccount(string customId)
+    public void DeleteAccount(string customId) => Transact(() =>
     {
         var player = FindPlayerByCustomId(customId);
-        if (player == null) return;
-        player.deleted = true;
+        if (player == null) return 0;
+        Touch(player).deleted = true;
         foreach (var ticket in sessions.Where(s => s.Value == player.playerId).Select(s => s.Key).ToList()) sessions.Remove(ticket);
-        Save();
-    }
+        return 0;
+    });
 
-    public LoginResult Login(LoginWithCustomIdRequest request)
+    public LoginResult Login(LoginWithCustomIdRequest request) => Transact(() =>
     {
         if (request == null || string.IsNullOrWhiteSpace(request.CustomId))
             throw new BackendException(BackendErrorCode.InvalidParams, "CustomId is required");
@@ -97,14 +122,13 @@ public sealed partial class BackendService
         {
             if (!request.CreateAccount) throw new BackendException(BackendErrorCode.AccountNotFound, "User not found");
             player = NewPlayer();
-            state.customIds[key] = player.playerId;
+            SetCustomId(key, player.playerId);
             created = true;
-            Save();
         }
         if (player.deleted) throw new BackendException(BackendErrorCode.AccountDeleted, "The account has been deleted");
 
         return OpenSession(player, created, request.InfoRequestParameters);
-    }
+    });
 
     private LoginResult OpenSession(PlayerState player, bool created, PlayerInfoRequestParameters? parameters)
     {
@@ -120,7 +144,7 @@ public sealed partial class BackendService
         };
     }
 
-    public EmptyResult LinkCustomId(string? ticket, LinkCustomIdRequest request)
+    public EmptyResult LinkCustomId(string? ticket, LinkCustomIdRequest request) => Transact(() =>
     {
         var player = Player(ticket);
         if (request == null || string.IsNullOrWhiteSpace(request.CustomId))
@@ -128,27 +152,25 @@ public sealed partial class BackendService
         var key = Hash(request.CustomId);
         if (state.customIds.TryGetValue(key, out var owner) && owner != player.playerId && !request.ForceLink)
             throw new BackendException(BackendErrorCode.LinkedIdAlreadyClaimed, "The custom id is linked to another account");
-        state.customIds[key] = player.playerId;
-        Save();
+        SetCustomId(key, player.playerId);
         return new EmptyResult();
-    }
+    });
 
-    public UpdateUserDataResult UpdateUserData(string? ticket, UpdateUserDataRequest request)
+    public UpdateUserDataResult UpdateUserData(string? ticket, UpdateUserDataRequest request) => Transact(() =>
     {
-        var player = Player(ticket);
+        var player = Caller(ticket);
         if (request?.Data == null || request.Data.Count == 0)
             throw new BackendException(BackendErrorCode.InvalidParams, "Data is required");
+        CheckUserData(player, request.Data);
         foreach (var (key, value) in request.Data)
         {
-            if (string.IsNullOrEmpty(key)) throw new BackendException(BackendErrorCode.InvalidParams, "Empty key");
             if (value == null) player.userData.Remove(key);
             else player.userData[key] = value;
         }
-        Save();
         return new UpdateUserDataResult { DataVersion = player.userData.Count };
-    }
+    });
 
-    public GetUserDataResult GetUserData(string? ticket, GetUserDataRequest request)
+    public GetUserDataResult GetUserData(string? ticket, GetUserDataRequest request) => Transact(() =>
     {
         var player = Player(ticket);
         var data = new Dictionary<string, StoredUserValue>();
@@ -159,9 +181,9 @@ public sealed partial class BackendService
                 data[key] = new StoredUserValue { Value = value, Permission = DataVisibility.Public };
         }
         return new GetUserDataResult { Data = data };
-    }
+    });
 
-    public GetTitleDataResult GetTitleData(string? ticket, GetTitleDataRequest request)
+    public GetTitleDataResult GetTitleData(string? ticket, GetTitleDataRequest request) => Transact(() =>
     {
         Player(ticket);
         var data = new Dictionary<string, string>();
@@ -171,41 +193,36 @@ public sealed partial class BackendService
             if (key != null && TitleData.TryGetValue(key, out var value)) data[key] = value;
         }
         return new GetTitleDataResult { Data = data };
-    }
+    });
 
-    public UpdateDisplayNameResult UpdateDisplayName(string? ticket, UpdateDisplayNameRequest request)
+    public UpdateDisplayNameResult UpdateDisplayName(string? ticket, UpdateDisplayNameRequest request) => Transact(() =>
     {
-        var player = Player(ticket);
+        var player = Caller(ticket);
         var name = request?.DisplayName;
         if (string.IsNullOrWhiteSpace(name) || name.Length < 3 || name.Length > 25)
             throw new BackendException(BackendErrorCode.InvalidDisplayName, "Display name must be 3 to 25 characters");
         player.displayName = name;
-        Save();
         return new UpdateDisplayNameResult { DisplayName = name };
-    }
+    });
 
-    public GetPlayerProfileResult GetPlayerProfile(string? ticket, GetPlayerProfileRequest request)
+    public GetPlayerProfileResult GetPlayerProfile(string? ticket, GetPlayerProfileRequest request) => Transact(() =>
     {
         Player(ticket);
         var other = request?.PlayerId != null ? FindPlayer(request.PlayerId) : null;
         if (other == null || other.deleted) throw new BackendException(BackendErrorCode.AccountNotFound, "Player not found");
         return new GetPlayerProfileResult { PlayerProfile = Profile(other) };
-    }
+    });
 
-    public EmptyResult UpdateStatistics(string? ticket, UpdateStatisticsRequest request)
+    public EmptyResult UpdateStatistics(string? ticket, UpdateStatisticsRequest request) => Transact(() =>
     {
-        var player = Player(ticket);
+        var player = Caller(ticket);
         if (request?.Statistics == null) throw new BackendException(BackendErrorCode.InvalidParams, "Statistics are required");
-        foreach (var s in request.Statistics)
-        {
-            if (string.IsNullOrEmpty(s?.StatisticName)) throw new BackendException(BackendErrorCode.InvalidParams, "Statistic without a name");
-            player.statistics[s.StatisticName] = s.Value;
-        }
-        Save();
+        CheckStatistics(player, request.Statistics);
+        foreach (var s in request.Statistics) player.statistics[s.StatisticName!] = s.Value;
         return new EmptyResult();
-    }
+    });
 
-    public GetStatisticsResult GetStatistics(string? ticket, GetStatisticsRequest request)
+    public GetStatisticsResult GetStatistics(string? ticket, GetStatisticsRequest request) => Transact(() =>
     {
         var player = Player(ticket);
         var names = request?.StatisticNames ?? player.statistics.Keys.ToList();
@@ -215,25 +232,32 @@ public sealed partial class BackendService
             if (name != null && player.statistics.TryGetValue(name, out var v)) list.Add(new PlayerStatistic { StatisticName = name, Value = v });
         }
         return new GetStatisticsResult { Statistics = list };
-    }
+    });
 
+    /// <summary>
+    /// Runs a server-side function as one transaction: a function that throws changes nothing and
+    /// answers the execution error "JavascriptException".
+    /// </summary>
     public ExecuteFunctionResult Execute(string? ticket, string? functionName, JToken? parameter, bool generatePlayStreamEvent)
     {
-        var player = Player(ticket);
         var result = new ExecuteFunctionResult { FunctionName = functionName };
-        if (string.IsNullOrEmpty(functionName) || !Functions.TryGetValue(functionName, out var function))
-        {
-            result.Error = new FunctionError { Error = "CloudScriptNotFound", Message = "No function named " + functionName };
-            return result;
-        }
+        var argument = ReadArgument(parameter);
         try
         {
-            result.FunctionResult = function(new FunctionContext(this, player, ReadArgument(parameter), generatePlayStreamEvent));
-            Save();
+            result.FunctionResult = Transact(() =>
+            {
+                var player = Caller(ticket);
+                if (string.IsNullOrEmpty(functionName) || !Functions.TryGetValue(functionName, out var function))
+                    throw new MissingFunction();
+                if (argument != null && argument.Type is JTokenType.Object or JTokenType.Array
+                    && argument.ToString(Formatting.None).Length > Limits.maxFunctionArgumentChars)
+                    return JsonArgs.Refuse(413, Refusal.TooLarge, "The argument is too large");
+                return function(new FunctionContext(this, player, argument, generatePlayStreamEvent));
+            });
         }
-        catch (ScriptError e)
+        catch (MissingFunction)
         {
-            result.Error = new FunctionError { Error = "JavascriptException", Message = e.Message };
+            result.Error = new FunctionError { Error = "CloudScriptNotFound", Message = "No function named " + functionName };
         }
         catch (Exception e) when (e is not BackendException)
         {
@@ -242,23 +266,12 @@ public sealed partial class BackendService
         return result;
     }
 
-    /// <summary>Writes the state to the data file (nothing for an in-memory service).</summary>
-    public void Save()
+    private sealed class MissingFunction : Exception
     {
-        if (dataFile == null) return;
-        try
-        {
-            var folder = Path.GetDirectoryName(dataFile);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temp = dataFile + ".tmp";
-            File.WriteAllText(temp, Json.Serialize(state, indented: true));
-            File.Move(temp, dataFile, overwrite: true);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("Backend: cannot save its state: " + e.Message);
-        }
     }
+
+    // The signed-in player of a call that may change it.
+    private PlayerState Caller(string? ticket) => Touch(Player(ticket));
 
     internal PlayerState Player(string? ticket)
     {
@@ -295,7 +308,8 @@ public sealed partial class BackendService
 
     private PlayerState NewPlayer()
     {
-        var number = state.nextPlayerNumber++;
+        var number = state.nextPlayerNumber;
+        state.nextPlayerNumber = Tovins.Increment(number);
         var player = new PlayerState
         {
             playerId = number.ToString("X8", CultureInfo.InvariantCulture) + NewToken()[..8],
@@ -303,7 +317,7 @@ public sealed partial class BackendService
             country = Settings.defaultCountry,
         };
         state.players[player.playerId] = player;
-        return player;
+        return Touch(player);
     }
 
     private static PlayerProfileData Profile(PlayerState player) =>
@@ -347,35 +361,6 @@ public sealed partial class BackendService
         {
             Debug.LogError("Backend: the lottery config of the server data is unreadable: " + e.Message + ". No lotteries are served");
             return new LotteryRules();
-        }
-    }
-
-    private static BackendState Load(string? file)
-    {
-        if (file == null || !File.Exists(file)) return new BackendState();
-        try
-        {
-            var loaded = Json.Deserialize<BackendState>(File.ReadAllText(file));
-            if (loaded?.players != null && loaded.customIds != null)
-            {
-                foreach (var (id, player) in loaded.players.Where(p => p.Value == null).ToList()) loaded.players.Remove(id);
-                foreach (var player in loaded.players.Values) player.Repair();
-                return loaded;
-            }
-            throw new JsonException("the file holds no state");
-        }
-        catch (Exception e)
-        {
-            // Keep the unreadable file for inspection rather than overwriting it.
-            Debug.LogError("Backend: cannot read its state from " + Path.GetFileName(file) + ": " + e.Message + ". Starting empty");
-            try
-            {
-                File.Move(file, file + ".bad", overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-            return new BackendState();
         }
     }
 }

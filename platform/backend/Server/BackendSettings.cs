@@ -16,10 +16,14 @@ public sealed class BackendSettings
     /// <summary>The client gives up on an answer after this many real seconds and reports a connection error.</summary>
     public float requestTimeoutSeconds = 10f;
 
-    /// <summary>Keeps the service's state in a JSON file in the application's data folder.</summary>
+    /// <summary>Keeps the service's state in a database in the application's data folder.</summary>
     public bool persistState = true;
 
-    public string dataFileName = "backend.json";
+    /// <summary>The database file in the application's data folder.</summary>
+    public string dataFileName = "backend.db";
+
+    /// <summary>The JSON state file of earlier versions beside it, imported once into a new database and then kept aside.</summary>
+    public string legacyDataFileName = "backend.json";
 
     public int startingTovins;
 
@@ -42,8 +46,11 @@ public sealed class BackendSettings
         copy.defaultCountry ??= string.Empty;
         copy.liveVersion ??= string.Empty;
         copy.titleData = copy.titleData != null ? new Dictionary<string, JToken>(copy.titleData) : new Dictionary<string, JToken>();
-        if (string.IsNullOrWhiteSpace(copy.dataFileName) || copy.dataFileName.IndexOfAny(['/', '\\']) >= 0 || copy.dataFileName.Contains(".."))
-            copy.dataFileName = "backend.json";
+        if (!IsPlainFileName(copy.dataFileName)) copy.dataFileName = "backend.db";
+        if (!IsPlainFileName(copy.legacyDataFileName)) copy.legacyDataFileName = "backend.json";
         return copy;
     }
+
+    private static bool IsPlainFileName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..");
 }

@@ -21,22 +21,23 @@ public static class DailyLotteryFunctions
     {
         var rules = c.Service.Lotteries.dailyLottery;
         var record = Update(c);
-        if (record.drawnNumbers != null) return JsonArgs.Status(409, "Claim the reward of the last raffle first");
-        if (record.tickets.Count >= rules.maximumTicketsPerRaffle) return JsonArgs.Status(409, "No tickets left for this raffle");
-        if (c.ArgsObject["numbers"] is not JArray sent) return JsonArgs.Status(400, "numbers are required");
+        if (record.drawnNumbers != null) return JsonArgs.Refuse(409, Refusal.OutOfOrder, "Claim the reward of the last raffle first");
+        if (record.tickets.Count >= rules.maximumTicketsPerRaffle) return JsonArgs.Refuse(409, Refusal.Exhausted, "No tickets left for this raffle");
+        if (c.ArgsObject["numbers"] is not JArray sent) return JsonArgs.Refuse(400, Refusal.Malformed, "numbers are required");
 
         var numbers = new List<int>();
         foreach (var n in sent)
         {
-            if (n is not JValue { Type: JTokenType.Integer } v) return JsonArgs.Status(400, "Numbers must be whole numbers");
+            if (n is not JValue { Type: JTokenType.Integer } v) return JsonArgs.Refuse(400, Refusal.Malformed, "Numbers must be whole numbers");
             var value = v.Value<long>();
-            if (value < 1 || value > rules.totalNumbersAmount) return JsonArgs.Status(400, "Numbers must lie between 1 and " + rules.totalNumbersAmount);
-            if (numbers.Contains((int)value)) return JsonArgs.Status(400, "Numbers must differ");
+            if (value < 1 || value > rules.totalNumbersAmount) return JsonArgs.Refuse(400, Refusal.InvalidAmount, "Numbers must lie between 1 and " + rules.totalNumbersAmount);
+            if (numbers.Contains((int)value)) return JsonArgs.Refuse(400, Refusal.Malformed, "Numbers must differ");
             numbers.Add((int)value);
         }
-        if (numbers.Count != rules.numbersToPickAmount) return JsonArgs.Status(400, "A ticket holds " + rules.numbersToPickAmount + " numbers");
+        if (numbers.Count != rules.numbersToPickAmount) return JsonArgs.Refuse(400, Refusal.Malformed, "A ticket holds " + rules.numbersToPickAmount + " numbers");
 
-        record.tickets.Add(new DailyTicketRecord { id = record.nextTicketId++, numbers = numbers });
+        record.tickets.Add(new DailyTicketRecord { id = record.nextTicketId, numbers = numbers });
+        record.nextTicketId = Tovins.Increment(record.nextTicketId);
         var answer = JsonArgs.Status(200);
         answer["data"] = Data(c, record);
         return answer;
@@ -46,7 +47,7 @@ public static class DailyLotteryFunctions
     {
         var rules = c.Service.Lotteries.dailyLottery;
         var record = Update(c);
-        if (record.drawnNumbers == null) return JsonArgs.Status(409, "No raffle reward to claim");
+        if (record.drawnNumbers == null) return JsonArgs.Refuse(409, Refusal.NotCompleted, "No raffle reward to claim");
 
         var drawn = record.drawnNumbers;
         var results = new JArray();
@@ -63,7 +64,7 @@ public static class DailyLotteryFunctions
         while (record.raffleHistory.Count > Math.Max(0, rules.historySize)) record.raffleHistory.RemoveAt(0);
 
         var now = c.Service.UnixNow();
-        record.nextRaffleId++;
+        record.nextRaffleId = Tovins.Increment(record.nextRaffleId);
         record.tickets.Clear();
         record.drawnNumbers = null;
         record.nextRaffleTimestamp = NextRaffle(now, rules);

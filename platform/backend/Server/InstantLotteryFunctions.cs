@@ -24,18 +24,18 @@ public static class InstantLotteryFunctions
     private static JToken Enroll(FunctionContext c)
     {
         var id = c.Args is JValue { Type: JTokenType.String } text ? (string?)text : JsonArgs.Text(c.ArgsObject, "id");
-        if (string.IsNullOrEmpty(id)) return JsonArgs.Status(400, "The lottery id is required");
+        if (string.IsNullOrEmpty(id)) return JsonArgs.Refuse(400, Refusal.Malformed, "The lottery id is required");
         var lottery = c.Service.Lotteries.instantLotteries.FirstOrDefault(l => l.id == id);
-        if (lottery == null) return JsonArgs.Status(404, "Unknown lottery " + Clip(id));
+        if (lottery == null) return JsonArgs.Refuse(404, Refusal.Unknown, "Unknown lottery " + Clip(id));
 
         var now = c.Service.UnixNow();
         var record = Record(c, lottery, now);
-        if (record.unlockTimestamp > now) return Refusal(c, lottery, "The lottery is on cooldown");
+        if (record.unlockTimestamp > now) return Refused(c, lottery, Refusal.OnCooldown, "The lottery is on cooldown");
         if (lottery.condition.IsConditioned && record.conditionCounter < lottery.condition.targetAmount)
-            return Refusal(c, lottery, "The lottery is locked");
+            return Refused(c, lottery, Refusal.Locked, "The lottery is locked");
 
         var reward = Draw(c.Service.Random, lottery);
-        record.attemptsMade++;
+        record.attemptsMade = Tovins.Increment(record.attemptsMade);
         if (record.attemptsMade >= Math.Max(1, lottery.maximumAttempts))
             record.unlockTimestamp = now + Math.Max(0, lottery.cooldownMinutes) * 60L;
         if (lottery.condition.IsConditioned) record.conditionCounter = 0;
@@ -47,7 +47,7 @@ public static class InstantLotteryFunctions
             if (other == lottery || other.condition.type != ConditionRules.Enrollments || !other.condition.IsConditioned) continue;
             var otherRecord = Record(c, other, now);
             if (otherRecord.conditionCounter >= other.condition.targetAmount) continue;
-            otherRecord.conditionCounter++;
+            otherRecord.conditionCounter = Tovins.Increment(otherRecord.conditionCounter);
             affected.Add(State(other.id, otherRecord));
         }
 
@@ -75,9 +75,9 @@ public static class InstantLotteryFunctions
         return random.Next(low, high == int.MaxValue ? high : high + 1);
     }
 
-    private static JObject Refusal(FunctionContext c, InstantLotteryRules lottery, string error)
+    private static JObject Refused(FunctionContext c, InstantLotteryRules lottery, string refusal, string error)
     {
-        var answer = JsonArgs.Status(400, error);
+        var answer = JsonArgs.Refuse(400, refusal, error);
         answer["state"] = State(c, lottery);
         answer["wallet"] = JsonArgs.Wallet(c.Player);
         return answer;

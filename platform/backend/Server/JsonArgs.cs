@@ -26,6 +26,14 @@ public static class JsonArgs
 
     public static JObject Wallet(PlayerState player) => new() { ["rubyCredits"] = player.rubyCredits, ["country"] = player.country };
 
+    /// <summary>A refusal: the numeric code, the rule that refused (<see cref="Refusal"/>) and a readable error.</summary>
+    public static JObject Refuse(int code, string refusal, string error)
+    {
+        var o = Status(code, error);
+        o["refusal"] = refusal;
+        return o;
+    }
+
     public static JObject Status(int code, string? error = null)
     {
         var o = new JObject { ["code"] = code };

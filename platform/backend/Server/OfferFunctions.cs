@@ -23,20 +23,20 @@ public static class OfferFunctions
         };
         service.Functions["AcceptOffer"] = c => Act(c, (offer, record) =>
         {
-            if (record.startTimestamp != 0) return JsonArgs.Status(409, "The offer is already accepted");
+            if (record.startTimestamp != 0) return JsonArgs.Refuse(409, Refusal.OutOfOrder, "The offer is already accepted");
             record.startTimestamp = c.Service.UnixNow();
             return null;
         });
         service.Functions["DeleteOffer"] = c => Act(c, (offer, record) =>
         {
-            if (record.completed && !record.claimed) return JsonArgs.Status(409, "Claim the offer's reward first");
+            if (record.completed && !record.claimed) return JsonArgs.Refuse(409, Refusal.OutOfOrder, "Claim the offer's reward first");
             record.deleted = true;
             return null;
         });
         service.Functions["ClaimOfferReward"] = c => Act(c, (offer, record) =>
         {
-            if (!record.completed) return JsonArgs.Status(409, "The offer is not completed");
-            if (record.claimed) return JsonArgs.Status(409, "The reward is already claimed");
+            if (!record.completed) return JsonArgs.Refuse(409, Refusal.NotCompleted, "The offer is not completed");
+            if (record.claimed) return JsonArgs.Refuse(409, Refusal.AlreadyClaimed, "The reward is already claimed");
             record.claimed = true;
             c.Player.rubyCredits = Tovins.Add(c.Player.rubyCredits, Math.Max(0, offer.reward));
             return null;
@@ -48,11 +48,11 @@ public static class OfferFunctions
     {
         var id = JsonArgs.Text(c.ArgsObject, "offerId");
         var titleId = JsonArgs.Text(c.ArgsObject, "titleId") ?? string.Empty;
-        if (string.IsNullOrEmpty(id)) return WithWallet(c, JsonArgs.Status(400, "offerId is required"));
+        if (string.IsNullOrEmpty(id)) return WithWallet(c, JsonArgs.Refuse(400, Refusal.Malformed, "offerId is required"));
         var offer = c.Service.Data.offers.FirstOrDefault(o => o != null && o.id == id && o.titleId == titleId);
-        if (offer == null) return WithWallet(c, JsonArgs.Status(404, "Unknown offer"));
+        if (offer == null) return WithWallet(c, JsonArgs.Refuse(404, Refusal.Unknown, "Unknown offer"));
         var record = Record(c, offer);
-        var refusal = record.deleted ? JsonArgs.Status(410, "The offer is deleted") : action(offer, record);
+        var refusal = record.deleted ? JsonArgs.Refuse(410, Refusal.Deleted, "The offer is deleted") : action(offer, record);
         var answer = refusal ?? JsonArgs.Status(200);
         answer["offer"] = Data(record);
         return WithWallet(c, answer);

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Platform.Backend;
 
 /// <summary>What the service keeps of one player.</summary>
@@ -15,8 +13,8 @@ public sealed class PlayerState
     public Dictionary<string, long> statistics = new();
     public int rubyCredits;
     public string? country;
-    /// <summary>The server copy of quests and achievements: achievements, quests, totalProgress, md5.</summary>
-    public JObject? progress;
+    /// <summary>The server's own copy of the player's quests and achievements.</summary>
+    public ServerProgress progress = new();
     public string? installReferrer;
     public int rewardedAdReports;
     public int interstitialAdReports;
@@ -40,6 +38,15 @@ public sealed class PlayerState
         userData ??= new Dictionary<string, string>();
         statistics ??= new Dictionary<string, long>();
         rewardedPlacements ??= new List<string>();
+        progress ??= new ServerProgress();
+        progress.quests = progress.quests?.Where(q => q != null && !string.IsNullOrEmpty(q.id)).ToList() ?? new List<ServerQuest>();
+        progress.achievements = progress.achievements?.Where(a => a != null && !string.IsNullOrEmpty(a.id)).ToList() ?? new List<ServerAchievement>();
+        foreach (var a in progress.achievements)
+        {
+            a.steps = a.steps?.Where(s => s != null).ToList() ?? new List<ServerAchievementStep>();
+            if (a.steps.Count == 0) a.steps.Add(new ServerAchievementStep());
+            a.currentStep = Math.Clamp(a.currentStep, 0, a.steps.Count - 1);
+        }
         instantLotteries = (instantLotteries ?? new Dictionary<string, InstantLotteryRecord>())
             .Where(e => e.Value != null).ToDictionary(e => e.Key, e => e.Value);
         offers = (offers ?? new Dictionary<string, OfferRecord>()).Where(e => e.Value != null).ToDictionary(e => e.Key, e => e.Value);

@@ -23,10 +23,10 @@ public static class ReportFunctions
             c.Player.offerWallActionsToday = 0;
         }
         if (data.offerWallActionsPerDay > 0 && c.Player.offerWallActionsToday >= data.offerWallActionsPerDay)
-            return WithReward(JsonArgs.Status(429, "No more offer-wall rewards today"), 0);
+            return WithReward(JsonArgs.Refuse(429, Refusal.Exhausted, "No more offer-wall rewards today"), 0);
         var reward = Math.Max(0, data.offerWallActionReward);
-        c.Player.offerWallActionsToday++;
-        c.Player.offerWallActions++;
+        c.Player.offerWallActionsToday = Tovins.Increment(c.Player.offerWallActionsToday);
+        c.Player.offerWallActions = Tovins.Increment(c.Player.offerWallActions);
         c.Player.rubyCredits = Tovins.Add(c.Player.rubyCredits, reward);
         return WithReward(JsonArgs.Status(200), reward);
     }
@@ -46,10 +46,10 @@ public static class ReportFunctions
             if (values[i] > values[i - 1]) return JsonArgs.Status(400, "The waiting counts must not grow with the wait");
         }
         var p = c.Player;
-        p.adRequestReports++;
-        p.adRequestsTotal += values[0];
-        p.adRequestsAfter10Secs += values[1];
-        p.adRequestsAfter60Secs += values[4];
+        p.adRequestReports = Tovins.Increment(p.adRequestReports);
+        p.adRequestsTotal = Tovins.AddCount(p.adRequestsTotal, values[0]);
+        p.adRequestsAfter10Secs = Tovins.AddCount(p.adRequestsAfter10Secs, values[1]);
+        p.adRequestsAfter60Secs = Tovins.AddCount(p.adRequestsAfter60Secs, values[4]);
         p.lastReportedBuild = values[5];
         return JsonArgs.Status(200);
     }

@@ -10,9 +10,9 @@ public static class SlotMachineFunctions
     private static JToken Roll(FunctionContext c)
     {
         var slots = c.Service.Lotteries.slotMachine.slots.Where(s => s.chance > 0 && float.IsFinite(s.multiplier) && s.multiplier >= 0f).ToList();
-        if (!JsonArgs.TryInt(c.ArgsObject, "bet", out var bet) || bet <= 0) return WithWallet(c, JsonArgs.Status(400, "Invalid bet"));
-        if (c.Player.rubyCredits < bet) return WithWallet(c, JsonArgs.Status(402, "Not enough Tovins"));
-        if (slots.Count == 0) return WithWallet(c, JsonArgs.Status(503, "The slot machine is not configured"));
+        if (!JsonArgs.TryInt(c.ArgsObject, "bet", out var bet) || bet <= 0) return WithWallet(c, JsonArgs.Refuse(400, Refusal.InvalidAmount, "Invalid bet"));
+        if (c.Player.rubyCredits < bet) return WithWallet(c, JsonArgs.Refuse(402, Refusal.InsufficientFunds, "Not enough Tovins"));
+        if (slots.Count == 0) return WithWallet(c, JsonArgs.Refuse(503, Refusal.NotConfigured, "The slot machine is not configured"));
 
         var roll = c.Service.Random.NextInt64(slots.Sum(s => (long)s.chance));
         var slot = slots[^1];

@@ -15,12 +15,12 @@ public static class StandardFunctions
         service.Functions["GetVersion"] = GetVersion;
         service.Functions["ReportInterstitialAd"] = c =>
         {
-            c.Player.interstitialAdReports++;
+            c.Player.interstitialAdReports = Tovins.Increment(c.Player.interstitialAdReports);
             return JsonArgs.Status(200);
         };
         service.Functions["ReportRewardedAd"] = c =>
         {
-            c.Player.rewardedAdReports++;
+            c.Player.rewardedAdReports = Tovins.Increment(c.Player.rewardedAdReports);
             var placement = JsonArgs.Text(c.ArgsObject, "placement");
             if (!string.IsNullOrEmpty(placement) && c.Player.rewardedPlacements.Count < MaxPlacements)
                 c.Player.rewardedPlacements.Add(placement.Length > 128 ? placement[..128] : placement);
@@ -39,17 +39,17 @@ public static class StandardFunctions
     {
         if (!JsonArgs.TryInt(c.ArgsObject, "amount", out var amount) || amount <= 0)
         {
-            var invalid = JsonArgs.Status(400, "Invalid amount");
+            var invalid = JsonArgs.Refuse(400, Refusal.InvalidAmount, "Invalid amount");
             invalid["wallet"] = JsonArgs.Wallet(c.Player);
             return invalid;
         }
         if (c.Player.rubyCredits < amount)
         {
-            var poor = JsonArgs.Status(402, "Not enough Tovins");
+            var poor = JsonArgs.Refuse(402, Refusal.InsufficientFunds, "Not enough Tovins");
             poor["wallet"] = JsonArgs.Wallet(c.Player);
             return poor;
         }
-        c.Player.rubyCredits -= amount;
+        c.Player.rubyCredits = Tovins.Add(c.Player.rubyCredits, -(long)amount);
         var ok = JsonArgs.Status(200);
         ok["wallet"] = JsonArgs.Wallet(c.Player);
         return ok;

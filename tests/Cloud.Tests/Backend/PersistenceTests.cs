@@ -19,7 +19,7 @@ public class PersistenceTests : IDisposable
     [Fact]
     public void Lottery_daily_and_offer_states_survive_a_restart()
     {
-        var file = Path.Combine(folder, "backend.json");
+        var file = Path.Combine(folder, "backend.db");
         var now = 1_900_000_000L;
         var data = BackendClient.LoadServerData();
         var service = new BackendService(new BackendSettings(), file, data) { UnixNow = () => now };
@@ -36,21 +36,30 @@ public class PersistenceTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_player_with_missing_or_null_collections_still_plays()
+    public void An_imported_player_with_missing_or_null_collections_still_plays()
     {
-        var file = Path.Combine(folder, "backend.json");
-        var service = new BackendService(new BackendSettings(), file, BackendClient.LoadServerData());
-        service.Login(new LoginWithCustomIdRequest { CustomId = "device", TitleId = "TB01", CreateAccount = true });
-        var stored = JObject.Parse(File.ReadAllText(file));
-        var player = (JObject)((JObject)stored["players"]!).Properties().First().Value;
-        player["offers"] = null;
-        player["instantLotteries"] = null;
-        player["dailyLottery"] = JObject.Parse("{\"tickets\":null,\"raffleHistory\":null}");
-        File.WriteAllText(file, stored.ToString());
+        Directory.CreateDirectory(folder);
+        var legacy = Path.Combine(folder, "backend.json");
+        var player = new JObject
+        {
+            ["playerId"] = "P1", ["rubyCredits"] = 7, ["offers"] = null, ["instantLotteries"] = null, ["progress"] = null,
+            ["dailyLottery"] = JObject.Parse("{\"tickets\":null,\"raffleHistory\":null}"),
+        };
+        var stored = new JObject
+        {
+            ["nextPlayerNumber"] = 2,
+            ["customIds"] = new JObject { [BackendServiceHash("device")] = "P1" },
+            ["players"] = new JObject { ["P1"] = player },
+        };
+        File.WriteAllText(legacy, stored.ToString());
 
-        var again = new BackendService(new BackendSettings(), file, BackendClient.LoadServerData());
+        var again = new BackendService(new BackendSettings(), Path.Combine(folder, "backend.db"), BackendClient.LoadServerData());
         var ticket = again.Login(new LoginWithCustomIdRequest { CustomId = "device", TitleId = "TB01" }).SessionTicket;
-        foreach (var function in new[] { "GetOfferWalls", "GetInstantLotteries", "GetDailyLotteryData" })
+        foreach (var function in new[] { "GetOfferWalls", "GetInstantLotteries", "GetDailyLotteryData", "GetProgress" })
             Assert.Null(again.Execute(ticket, function, null, false).Error);
+        Assert.Equal(7, again.FindPlayer("P1")!.rubyCredits);
     }
+
+    private static string BackendServiceHash(string customId) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("custom-id:" + customId)));
 }

@@ -25,6 +25,7 @@ public class TrackerBadgeAndButtonTests : IDisposable
         w.Await(w.Tracker.IncrementQuest("grab_reward", 10));
         Assert.True(badge.SceneObject.ActiveSelf);
 
+        w.SyncToServer();
         w.Await(w.Tracker.ClaimQuestReward("grab_reward"));
         Assert.False(badge.SceneObject.ActiveSelf);
     }

@@ -186,6 +186,7 @@ public class TrackerWindowTests : IDisposable
     {
         w.Start();
         w.Await(w.Tracker.IncrementQuest("grab_reward", 10));
+        w.SyncToServer();
         w.ShowWindow();
         var row = Rows<QuestView>(Window.questsPanel).Single(r => r.Value.data.id == "grab_reward");
 

@@ -50,6 +50,13 @@ public sealed class TrackerWindowWorld : IDisposable
 
     public void Await(Vantor.Promises.IPromise promise) => World.AwaitError(promise);
 
+    /// <summary>Uploads the local progress (past the 3 s throttle): the server pays only progress it has seen.</summary>
+    public void SyncToServer()
+    {
+        World.StepSeconds(3.1f);
+        Await(Tracker.SyncData());
+    }
+
     public int Calls(string function) => World.Script.Calls.Count(c => c == BackendScript.FunctionKey(function));
 
     public static void Click(Button? button)

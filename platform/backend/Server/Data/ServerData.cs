@@ -24,4 +24,7 @@ public sealed class ServerData
 
     /// <summary>Other players of the boards, so an offline board is not empty.</summary>
     public List<SampleBoardPlayer> leaderboardPlayers = new();
+
+    /// <summary>Sizes and counts the service accepts, and the quests bounded by reported advertisements.</summary>
+    public ServerLimits limits = new();
 }

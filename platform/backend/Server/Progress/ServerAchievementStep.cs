@@ -1,0 +1,7 @@
+namespace Platform.Backend;
+
+public sealed class ServerAchievementStep
+{
+    public bool rewardClaimed;
+    public int progress;
+}
