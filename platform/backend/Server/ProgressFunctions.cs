@@ -63,8 +63,11 @@ public static class ProgressFunctions
         var definition = c.Service.ProgressDefinitions.Quest(id);
         if (id == null || definition == null) return JsonArgs.Refuse(404, Refusal.Unknown, "Unknown quest");
 
-        // The sent record may carry the last bit of progress the client had no reason to upload yet.
-        var record = new ProgressMerge(c).Quest(sent, c.Service.Limits.claimProgressSlack)!;
+        // The sent record may carry the last bit of progress the client had no reason to upload yet,
+        // but only where a replay cannot open a new round with it: a one-off quest pays once anyway, an
+        // ad quest is bounded by the ads reported; other repeatable quests need their progress uploaded.
+        var slack = !definition.repeatable || c.Service.Limits.adQuests.Contains(id) ? c.Service.Limits.claimProgressSlack : 0;
+        var record = new ProgressMerge(c).Quest(sent, slack)!;
         var now = c.Service.UnixNow();
         if (record.rewardClaimed && !definition.repeatable) return Refused(c, record, 409, Refusal.AlreadyClaimed, "Already claimed");
         if (record.unlockTimestamp != 0 && record.unlockTimestamp >= now) return Refused(c, record, 409, Refusal.OnCooldown, "On cooldown");
