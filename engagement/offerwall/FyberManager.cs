@@ -51,6 +51,12 @@ public class FyberManager : Module, IOfferWall
 
     public bool FyberInitialized => fyberInitialized;
 
+    /// <summary>
+    /// The id the network knows the player by: the backend's player id, stable and opaque. Never the
+    /// login custom id, which would let whoever sees the network's traffic sign in as the player.
+    /// </summary>
+    public string? OfferWallUserId => auth?.Profile?.Id;
+
     protected override IPromise GetInitPromise()
     {
         Client.OnAdAvailable += OnAdAvailable;
@@ -73,7 +79,7 @@ public class FyberManager : Module, IOfferWall
         {
             Debug.LogError("FyberManager: no cloud account; the offer wall never starts");
         }
-        else if (auth.LoggedIn && !string.IsNullOrEmpty(auth.LoggedInCustomId))
+        else if (auth.LoggedIn && !string.IsNullOrEmpty(OfferWallUserId))
         {
             InitFyber();
         }
@@ -97,7 +103,7 @@ public class FyberManager : Module, IOfferWall
     public void InitFyber()
     {
         if (fyberInitialized || auth == null) return;
-        var userId = auth.LoggedInCustomId;
+        var userId = OfferWallUserId;
         if (string.IsNullOrEmpty(userId)) return;
         fyberInitialized = true;
         Client.Start(config.appId ?? string.Empty, userId, config.securityToken ?? string.Empty);

@@ -17,7 +17,7 @@ public sealed class FakeAuth : ICloudAuthentication
     public event Action<ICloudProfile> OnProfileChanged = delegate { };
     public bool LoggedIn { get; private set; }
     public IStatefulEvent<bool> Connected { get; } = new StatefulEvent<bool>(false);
-    public ICloudProfile? Profile => null;
+    public ICloudProfile? Profile { get; private set; }
     public string? LoggedInCustomId { get; private set; }
     public string? TitleId { get; set; } = "TITLE1";
 
@@ -25,6 +25,8 @@ public sealed class FakeAuth : ICloudAuthentication
     {
         LoggedIn = true;
         LoggedInCustomId = customId;
+        // The backend's own id of the account, unlike the custom id it signs in with.
+        Profile = new FakeProfile("backend-id-of-" + customId);
         OnLogin();
     }
 

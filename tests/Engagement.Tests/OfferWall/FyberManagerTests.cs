@@ -41,7 +41,8 @@ public class FyberManagerTests : IDisposable
         var manager = Start();
 
         Assert.True(client.IsStarted);
-        Assert.Equal(("app-1", "player-1"), (client.AppId, client.UserId));
+        // The network gets the backend's id of the account, never the custom id it signs in with.
+        Assert.Equal(("app-1", "backend-id-of-player-1"), (client.AppId, client.UserId));
         Assert.True(client.GdprConsent);
         var request = Assert.Single(client.Requests);
         Assert.Equal("TITLE1", request.CustomParameters["pub0"]);
