@@ -15,7 +15,7 @@ public sealed partial class BackendService
     {
         if (string.IsNullOrWhiteSpace(facebookId)) throw new ArgumentException("A Facebook id is required", nameof(facebookId));
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
-        socialTokens[Hash(token)] = new SocialIdentity { FacebookId = facebookId, FullName = fullName ?? string.Empty };
+        lock (gate) socialTokens[Hash(token)] = new SocialIdentity { FacebookId = facebookId, FullName = fullName ?? string.Empty };
         return token;
     }
 

@@ -241,7 +241,9 @@ public sealed partial class BackendService : IDisposable
     public ExecuteFunctionResult Execute(string? ticket, string? functionName, JToken? parameter, bool generatePlayStreamEvent)
     {
         var result = new ExecuteFunctionResult { FunctionName = functionName };
-        var argument = ReadArgument(parameter);
+        // Measured before it is read, so an oversized text is never parsed.
+        var oversized = ArgumentLength(parameter) > Limits.maxFunctionArgumentChars;
+        var argument = oversized ? null : ReadArgument(parameter);
         try
         {
             result.FunctionResult = Transact(() =>
@@ -249,9 +251,7 @@ public sealed partial class BackendService : IDisposable
                 var player = Caller(ticket);
                 if (string.IsNullOrEmpty(functionName) || !Functions.TryGetValue(functionName, out var function))
                     throw new MissingFunction();
-                if (argument != null && argument.Type is JTokenType.Object or JTokenType.Array
-                    && argument.ToString(Formatting.None).Length > Limits.maxFunctionArgumentChars)
-                    return JsonArgs.Refuse(413, Refusal.TooLarge, "The argument is too large");
+                if (oversized) return JsonArgs.Refuse(413, Refusal.TooLarge, "The argument is too large");
                 return function(new FunctionContext(this, player, argument, generatePlayStreamEvent));
             });
         }
@@ -265,6 +265,14 @@ public sealed partial class BackendService : IDisposable
         }
         return result;
     }
+
+    private static long ArgumentLength(JToken? parameter) => parameter switch
+    {
+        null => 0,
+        JValue { Type: JTokenType.String } text => ((string?)text)?.Length ?? 0,
+        JValue => 0,
+        _ => parameter.ToString(Formatting.None).Length,
+    };
 
     private sealed class MissingFunction : Exception
     {

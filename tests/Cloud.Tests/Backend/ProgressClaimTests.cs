@@ -232,6 +232,9 @@ public class ProgressClaimTests : IDisposable
     {
         var answer = server.Call("UploadProgress", json);
         Assert.True("TooLarge" == Refusal(answer), what);
+        // Sent as text, as the client's gateway may send it, the same is refused before it is read.
+        var asText = server.Service.Execute(server.Ticket, "UploadProgress", new JValue(json), false).FunctionResult as JObject;
+        Assert.True(what == "argument too long" ? "TooLarge" == Refusal(asText!) : asText!["refusal"] != null, what);
         Assert.Equal(413, (int)answer["code"]!);
         Assert.Empty(server.Player.progress.quests);
         Assert.Empty(server.Player.progress.achievements);
