@@ -38,12 +38,12 @@ public static class ReportFunctions
         for (var i = 0; i < AdReportKeys.Length; i++)
         {
             if (!JsonArgs.TryInt(args, AdReportKeys[i], out values[i]) || values[i] < 0)
-                return JsonArgs.Status(400, AdReportKeys[i] + " must be a whole number not below 0");
+                return JsonArgs.Refuse(400, Refusal.InvalidAmount, AdReportKeys[i] + " must be a whole number not below 0");
         }
         // Each bucket holds the requests still waiting at its mark, so the counts can only fall.
         for (var i = 1; i < 5; i++)
         {
-            if (values[i] > values[i - 1]) return JsonArgs.Status(400, "The waiting counts must not grow with the wait");
+            if (values[i] > values[i - 1]) return JsonArgs.Refuse(400, Refusal.InvalidAmount, "The waiting counts must not grow with the wait");
         }
         var p = c.Player;
         p.adRequestReports = Tovins.Increment(p.adRequestReports);

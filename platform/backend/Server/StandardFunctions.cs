@@ -29,7 +29,7 @@ public static class StandardFunctions
         service.Functions["ReportInstallReferrer"] = c =>
         {
             var referrer = JsonArgs.Text(c.ArgsObject, "referrer");
-            if (referrer == null) return JsonArgs.Status(400, "referrer is required");
+            if (referrer == null) return JsonArgs.Refuse(400, Refusal.Malformed, "referrer is required");
             c.Player.installReferrer = referrer.Length > MaxReferrerLength ? referrer[..MaxReferrerLength] : referrer;
             return JsonArgs.Status(200);
         };
@@ -58,7 +58,7 @@ public static class StandardFunctions
     private static JToken GetVersion(FunctionContext c)
     {
         var bundle = JsonArgs.Text(c.ArgsObject, "bundleId");
-        if (string.IsNullOrEmpty(bundle)) return JsonArgs.Status(400, "bundleId is required");
+        if (string.IsNullOrEmpty(bundle)) return JsonArgs.Refuse(400, Refusal.Malformed, "bundleId is required");
         var answer = JsonArgs.Status(200);
         answer["version"] = c.Service.LiveVersion;
         return answer;

@@ -61,6 +61,33 @@ public class ConcurrencyTests : IDisposable
         Assert.Equal(0, again.Players.Single().rubyCredits);
     }
 
+    public static TheoryData<string, Action<DirectServer>, string, string, int> RacedPayments => new()
+    {
+        // name, arrange, function, argument, successes allowed
+        { "wheel spins", _ => { }, "EnrollInstantLottery", "{\"id\":\"fortune_wheel\"}", 3 },
+        { "offer claim", s => { s.Call("AcceptOffer", Plane); s.Now += 31; }, "ClaimOfferReward", Plane, 1 },
+        { "raffle claim", s => { s.Call("RegisterDailyLottery", "{\"numbers\":[1,2,3,4]}"); s.Now += 25 * 3600; }, "ClaimDailyLotteryReward", "{}", 1 },
+        { "offer-wall actions", _ => { }, "CompleteOfferWallAction", "{}", 10 },
+        { "tickets", _ => { }, "RegisterDailyLottery", "{\"numbers\":[1,2,3,4]}", 5 },
+        { "slot bets of the whole balance", s => s.Player.rubyCredits = 1000, "RollSlotMachine", "{\"bet\":1000}", -1 },
+    };
+
+    private const string Plane = "{\"offerId\":\"offer_plane_install\",\"titleId\":\"PPR02\"}";
+
+    [Theory]
+    [MemberData(nameof(RacedPayments))]
+    public void A_payment_raced_from_many_threads_pays_no_more_than_its_rules_allow(string name, Action<DirectServer> arrange, string function, string args, int allowed)
+    {
+        using var server = new DirectServer();
+        arrange(server);
+        var argument = Newtonsoft.Json.Linq.JToken.Parse(args);
+
+        var codes = OnThreads(8, 10, () => Code(server.Service, server.Ticket, function, argument));
+
+        if (allowed >= 0) Assert.True(allowed == codes.Count(c => c == 200), name + ": " + codes.Count(c => c == 200) + " paid");
+        Assert.True(server.Balance >= 0, name);
+    }
+
     [Fact]
     public void The_same_claim_from_many_threads_pays_once()
     {

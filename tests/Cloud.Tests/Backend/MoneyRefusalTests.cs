@@ -66,6 +66,10 @@ public class MoneyRefusalTests : IDisposable
         { "offer deleted before its claim", CompletePlane, "DeleteOffer", Plane, "OutOfOrder" },
         { "offer claimed once deleted", s => s.Call("DeleteOffer", Plane), "ClaimOfferReward", Plane, "Deleted" },
         { "offer-wall actions past the day's", s => Repeat(s, 10, "CompleteOfferWallAction", "{}"), "CompleteOfferWallAction", "{}", "Exhausted" },
+        { "version without bundle", _ => { }, "GetVersion", "{}", "Malformed" },
+        { "referrer missing", _ => { }, "ReportInstallReferrer", "{\"referrer\":5}", "Malformed" },
+        { "ad report negative", _ => { }, "ReportRewardedAdRequest", "{\"requests\":-1,\"timeout10Sec\":0,\"timeout20Sec\":0,\"timeout30Sec\":0,\"timeout60Sec\":0,\"buildNumber\":1}", "InvalidAmount" },
+        { "ad report growing with the wait", _ => { }, "ReportRewardedAdRequest", "{\"requests\":1,\"timeout10Sec\":2,\"timeout20Sec\":0,\"timeout30Sec\":0,\"timeout60Sec\":0,\"buildNumber\":1}", "InvalidAmount" },
     };
 
     [Theory]
