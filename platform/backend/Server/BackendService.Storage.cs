@@ -16,6 +16,7 @@ public sealed partial class BackendService
     private Dictionary<string, string> committedCustomIds = new(StringComparer.Ordinal);
     private int committedNextPlayerNumber = 1;
     private bool customIdsChanged;
+    private int depth;
     private BackendStore? store;
 
     /// <summary>The database, none for a service kept in memory.</summary>
@@ -39,9 +40,12 @@ public sealed partial class BackendService
     {
         lock (gate)
         {
+            // A call made from inside a running one belongs to its transaction.
+            if (depth > 0) return call();
             touched.Clear();
             customIdsChanged = false;
             T result;
+            depth++;
             try
             {
                 result = call();
@@ -50,6 +54,10 @@ public sealed partial class BackendService
             {
                 Revert();
                 throw;
+            }
+            finally
+            {
+                depth--;
             }
             Commit();
             return result;

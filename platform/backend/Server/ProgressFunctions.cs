@@ -94,7 +94,7 @@ public static class ProgressFunctions
         if (c.ArgsObject["data"] is not JObject sent) return JsonArgs.Refuse(400, Refusal.Malformed, "data is required");
         var id = JsonArgs.Text(sent, "id");
         var definition = c.Service.ProgressDefinitions.Achievement(id);
-        if (id == null || definition == null) return JsonArgs.Refuse(404, Refusal.Unknown, "Unknown achievement");
+        if (id == null || definition == null || definition.steps.Count == 0) return JsonArgs.Refuse(404, Refusal.Unknown, "Unknown achievement");
         if (sent["steps"] is not JArray || !JsonArgs.TryInt(sent, "currentStep", out var named))
             return JsonArgs.Refuse(400, Refusal.Malformed, "Malformed achievement");
 

@@ -15,9 +15,6 @@ public sealed class ServerLimits
     /// <summary>Steps of one uploaded achievement record.</summary>
     public int maxAchievementSteps = 64;
 
-    /// <summary>Characters of a quest or achievement id.</summary>
-    public int maxIdChars = 64;
-
     public int maxUserDataKeys = 64;
     public int maxUserDataKeyChars = 128;
 
@@ -51,7 +48,6 @@ public sealed class ServerLimits
             maxFunctionArgumentChars = Positive(maxFunctionArgumentChars, d.maxFunctionArgumentChars),
             maxProgressRecords = Positive(maxProgressRecords, d.maxProgressRecords),
             maxAchievementSteps = Positive(maxAchievementSteps, d.maxAchievementSteps),
-            maxIdChars = Positive(maxIdChars, d.maxIdChars),
             maxUserDataKeys = Positive(maxUserDataKeys, d.maxUserDataKeys),
             maxUserDataKeyChars = Positive(maxUserDataKeyChars, d.maxUserDataKeyChars),
             maxUserDataValueChars = Positive(maxUserDataValueChars, d.maxUserDataValueChars),

@@ -31,7 +31,7 @@ public sealed class ProgressMerge
     {
         var id = JsonArgs.Text(sent, "id");
         var definition = definitions.Quest(id);
-        if (id == null || definition == null || id.Length > context.Service.Limits.maxIdChars) return null;
+        if (id == null || definition == null) return null;
         var record = Copy.Quest(id);
         if (record == null)
         {
@@ -58,7 +58,7 @@ public sealed class ProgressMerge
     {
         var id = JsonArgs.Text(sent, "id");
         var definition = definitions.Achievement(id);
-        if (id == null || definition == null || definition.steps.Count == 0 || id.Length > context.Service.Limits.maxIdChars) return null;
+        if (id == null || definition == null || definition.steps.Count == 0) return null;
         var record = Copy.Achievement(id);
         if (record == null)
         {
