@@ -16,6 +16,9 @@ public sealed partial class BackendService
     private Dictionary<string, string> committedCustomIds = new(StringComparer.Ordinal);
     private int committedNextPlayerNumber = 1;
     private bool customIdsChanged;
+
+    // Stored players whose rows could not be read: kept in the database, never replaced by a new account.
+    private readonly HashSet<string> unreadablePlayers = new(StringComparer.Ordinal);
     private int depth;
     private BackendStore? store;
 
@@ -177,6 +180,7 @@ public sealed partial class BackendService
             catch (Exception e) when (e is JsonException or InvalidCastException or FormatException)
             {
                 // Left in the database untouched; only this player is unavailable.
+                unreadablePlayers.Add(id);
                 Debug.LogError("Backend: the stored player " + id + " is unreadable and is not served: " + e.Message);
             }
         }

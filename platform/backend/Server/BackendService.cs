@@ -118,6 +118,8 @@ public sealed partial class BackendService : IDisposable
 
         var key = Hash(request.CustomId);
         var created = false;
+        if (state.customIds.TryGetValue(key, out var linked) && unreadablePlayers.Contains(linked))
+            throw new BackendException(BackendErrorCode.ServiceUnavailable, "The account cannot be read");
         if (!state.customIds.TryGetValue(key, out var playerId) || !state.players.TryGetValue(playerId, out var player))
         {
             if (!request.CreateAccount) throw new BackendException(BackendErrorCode.AccountNotFound, "User not found");

@@ -165,6 +165,29 @@ public class DatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_player_whose_rows_cannot_be_read_keeps_them_and_is_not_replaced_by_a_new_account()
+    {
+        var server = new DirectServer(Database);
+        server.Player.rubyCredits = 42;
+        server.Call("GetWallet");
+        var id = server.Player.playerId;
+        server.Dispose();
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Database + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE player_rows SET value = '{broken' WHERE key = 'account'";
+            command.ExecuteNonQuery();
+        }
+
+        using var again = server.NewService(Database);
+        var login = new LoginWithCustomIdRequest { CustomId = "device", TitleId = "TB01", CreateAccount = true };
+        Assert.Equal(BackendErrorCode.ServiceUnavailable, Assert.Throws<BackendException>(() => again.Login(login)).Code);
+        Assert.Empty(again.Players);
+        Assert.True(logs.Contains(LogLevel.Error, "Backend: the stored player " + id + " is unreadable"));
+    }
+
+    [Fact]
     public void Oversized_user_data_and_statistics_are_refused_and_the_database_stays_small()
     {
         using var server = new DirectServer(Database);
