@@ -53,8 +53,8 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, calls <paramref name="setup"/> (scenes may be built there), runs frames until the
-    /// window closes, the program quits or the frame budget is spent, then raises pause and quit notices
-    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
+    /// window closes, the program quits, it is interrupted or the frame budget is spent, then raises the
+    /// quit notice and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
     /// loop fails, or the screenshot cannot be written.
     /// </summary>
     public int Run(Action? setup = null)
@@ -91,7 +91,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            EngineRuntime.NotifyPause(true);
+            // The quit notice alone: it is the background notice at the end (a pause before it told everyone twice).
             EngineRuntime.NotifyQuit();
             EngineRuntime.DeliverNotices();
             EngineRuntime.Resetting.Remove(_reinstall);
