@@ -59,6 +59,12 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Action? setup = null)
     {
+        if (WindowSupport.Problem() is { } problem)
+        {
+            Debug.LogError(problem);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, HostOptions.WindowTitle);
