@@ -111,7 +111,7 @@ public sealed class DesktopHost
 
     private int Loop()
     {
-        var input = new NativeInput();
+        using var input = new NativeInput(_options.LogInput);
         var clock = new FrameClock();
         // The loop paces itself (FrameClock); the library's own limiter sleeps too coarsely.
         Raylib.SetTargetFPS(0);
