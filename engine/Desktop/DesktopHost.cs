@@ -160,6 +160,8 @@ public sealed class DesktopHost
 
     private void OnStopSignal(PosixSignalContext context)
     {
+        // A second request while the first is being served ends the process the default way (a hung run).
+        if (_stopRequested) return;
         context.Cancel = true;
         _stopRequested = true;
     }
