@@ -97,7 +97,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            // The quit notice alone: it is the background notice at the end (a pause before it told everyone twice).
+            // Only the quit notice: it is the last background notice (a pause before it would reach every listener twice).
             EngineRuntime.NotifyQuit();
             EngineRuntime.DeliverNotices();
             EngineRuntime.Resetting.Remove(_reinstall);
