@@ -53,12 +53,18 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, calls <paramref name="setup"/> (scenes may be built there), runs frames until the
-    /// window closes, the program quits or the frame budget is spent, then raises pause and quit notices
-    /// and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
+    /// window closes, the program quits, it is interrupted or the frame budget is spent, then raises the
+    /// quit notice and closes. Returns the process exit code: 0, or 1 when the window cannot open, the start-up or the
     /// loop fails, or the screenshot cannot be written.
     /// </summary>
     public int Run(Action? setup = null)
     {
+        if (WindowSupport.Problem() is { } problem)
+        {
+            Debug.LogError(problem);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, HostOptions.WindowTitle);
@@ -91,7 +97,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            EngineRuntime.NotifyPause(true);
+            // Only the quit notice: it is the last background notice (a pause before it would reach every listener twice).
             EngineRuntime.NotifyQuit();
             EngineRuntime.DeliverNotices();
             EngineRuntime.Resetting.Remove(_reinstall);
@@ -105,7 +111,7 @@ public sealed class DesktopHost
 
     private int Loop()
     {
-        var input = new NativeInput();
+        using var input = new NativeInput(_options.LogInput);
         var clock = new FrameClock();
         // The loop paces itself (FrameClock); the library's own limiter sleeps too coarsely.
         Raylib.SetTargetFPS(0);
@@ -154,6 +160,8 @@ public sealed class DesktopHost
 
     private void OnStopSignal(PosixSignalContext context)
     {
+        // A second request while the first is being served ends the process the default way (a hung run).
+        if (_stopRequested) return;
         context.Cancel = true;
         _stopRequested = true;
     }

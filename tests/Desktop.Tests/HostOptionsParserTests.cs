@@ -27,7 +27,7 @@ public class HostOptionsParserTests
         var options = HostOptionsParser.Parse(new[]
         {
             "--frames", "300", "--screenshot=out/shot.png", "--autoplay", "--seed", "-7",
-            "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo",
+            "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo", "--log-input",
         }, out var error);
 
         Assert.Null(error);
@@ -38,6 +38,7 @@ public class HostOptionsParserTests
         Assert.Equal("/tmp/run data", options.DataDirectory);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.True(options.Demo);
+        Assert.True(options.LogInput);
     }
 
     [Theory]
@@ -66,6 +67,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--screenshot=" }, "needs a path")]
     [InlineData(new[] { "--data-dir", " " }, "needs a path")]
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
+    [InlineData(new[] { "--log-input=1" }, "takes no value")]
     public void Malformed_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         var options = HostOptionsParser.Parse(args, out var error);

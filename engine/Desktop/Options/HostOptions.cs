@@ -35,6 +35,9 @@ public sealed class HostOptions
     /// <summary>Run the small built-in demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Log every press and release handed to the engine.</summary>
+    public bool LogInput { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool Help { get; init; }
 }

@@ -19,6 +19,9 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
     public bool debugMode;
 
     private bool ignoreNextPauseEvent;
+
+    // The listeners were told of a pause and not yet of a resume; a quit then tells them nothing new.
+    private bool pausedRaised;
     private ILogger? logger;
 
     public event Action OnPaused = delegate { };
@@ -93,8 +96,7 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
         {
             if (!ignoreNextPauseEvent)
             {
-                OnPaused();
-                OnAppPaused();
+                RaisePaused();
             }
 
             return;
@@ -104,9 +106,14 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
         {
             AfterNextTimerStep(() =>
             {
+                pausedRaised = false;
                 OnResumed();
                 OnAppResumed();
             });
+        }
+        else
+        {
+            pausedRaised = false;
         }
 
         AfterNextTimerStep(() => ignoreNextPauseEvent = false);
@@ -135,13 +142,12 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
 
     public override void OnApplicationQuit()
     {
-        if (!App.Initialized)
+        if (!App.Initialized || pausedRaised)
         {
             return;
         }
 
-        OnPaused();
-        OnAppPaused();
+        RaisePaused();
     }
 
     /// <summary>Valid when the boot config links a manifest that loads.</summary>
@@ -188,6 +194,13 @@ public abstract class AppBoot<A> : AppBoot, IBoot where A : App<A>, new()
     }
 
     protected virtual bool IsReadyToRestart() => true;
+
+    private void RaisePaused()
+    {
+        pausedRaised = true;
+        OnPaused();
+        OnAppPaused();
+    }
 
     private void RaiseInitialized()
     {

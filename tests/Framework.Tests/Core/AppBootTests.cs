@@ -199,6 +199,60 @@ public class AppBootTests : FrameworkTest
         Assert.Equal(new[] { "OnPaused", "OnAppPaused" }, boot.Events);
     }
 
+    public static TheoryData<string, string[]> EndingsOfTheProgram => new()
+    {
+        // The notices the engine delivers, in order: P pause, R resume, S a frame step, Q quit.
+        { "Q", new[] { "OnPaused", "OnAppPaused" } },
+        { "PQ", new[] { "OnPaused", "OnAppPaused" } },
+        { "PRQ", new[] { "OnPaused", "OnAppPaused" } },
+        { "PRSQ", new[] { "OnPaused", "OnAppPaused", "OnResumed", "OnAppResumed", "OnPaused", "OnAppPaused" } },
+        { "PSQ", new[] { "OnPaused", "OnAppPaused" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingsOfTheProgram))]
+    public void Quitting_tells_the_listeners_of_the_background_once(string notices, string[] expected)
+    {
+        RegisterBoot(new TimerManifest());
+        var boot = Boot(out _);
+        boot.Events.Clear();
+        var listenerCalls = 0;
+        boot.OnPaused += () => listenerCalls++;
+
+        foreach (var notice in notices)
+        {
+            switch (notice)
+            {
+                case 'P': EngineRuntime.NotifyPause(true); break;
+                case 'R': EngineRuntime.NotifyPause(false); break;
+                case 'Q': EngineRuntime.NotifyQuit(); break;
+                default: Step(); continue;
+            }
+
+            EngineRuntime.DeliverNotices();
+        }
+
+        // The host steps no more after the quit notice.
+        Assert.Equal(expected, boot.Events);
+        Assert.Equal(expected.Count(e => e == "OnPaused"), listenerCalls);
+    }
+
+    [Fact]
+    public void A_pause_hidden_by_the_mask_and_its_resume_leave_the_quit_raised()
+    {
+        RegisterBoot(new TimerManifest());
+        var boot = Boot(out _);
+        boot.Events.Clear();
+
+        boot.OnApplicationPause(true);
+        boot.IgnoreNextPauseEvent();
+        boot.OnApplicationPause(false);
+        Step();
+        boot.OnApplicationQuit();
+
+        Assert.Equal(new[] { "OnPaused", "OnAppPaused", "OnPaused", "OnAppPaused" }, boot.Events);
+    }
+
     [Fact]
     public void The_boot_object_survives_scene_loads()
     {
