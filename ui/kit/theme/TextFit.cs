@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>Shrinks a one-line text below its font size when its value grows wider than its rectangle (large balances).</summary>
 public sealed class TextFit : Behaviour

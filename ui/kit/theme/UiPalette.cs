@@ -1,7 +1,7 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>The interface's colours, one set for every screen of the game.</summary>
 public sealed class UiPalette

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game;
+namespace Engine.UI.Art;
 
 /// <summary>
 /// The interface's artwork, drawn in code once and cached: white shapes that images tint (rounded panels,
