@@ -72,5 +72,9 @@ public sealed class GalleryDriver : Behaviour
     {
         var windows = App.Core?.WindowsManager;
         windows?.HideAll();
+        // The stand-ins for the phone SDKs draw above the windows; they close the way a player closes them.
+        SceneObject.FindObjectOfType<Platform.OfferWall.OfferWallStandInView>()?.Close();
+        var ad = SceneObject.FindObjectOfType<Platform.Ads.AdNetworkOverlay>();
+        if (ad?.FullScreenObject != null && ad.FullScreenObject.ActiveSelf) ad.CloseButton?.OnClick.Invoke();
     }
 }

@@ -38,7 +38,10 @@ public static class WindowCatalogue
         ("NotificationWindow", () => Windows()?.Show<NotificationWindow, NotificationWindow.Args>(
             new NotificationWindow.Args(true, 25, "Break 50 rings in one dive"))),
         ("FortuneWheelWindow", Zentoro.ShowFortuneWheel),
-        ("AdLoadingWindow", () => Zentoro.ShowRewardedAd("gallery", false)),
+        ("AdLoadingWindow", () => Windows()?.Show<AdLoadingWindow, AdLoadingWindow.Args, bool>(
+            new AdLoadingWindow.Args { placementId = "gallery", adsManager = new UnansweredAds() })),
+        ("OfferWallStandIn", () => App.Core?.GetModule<IOfferWall>()?.Show()),
+        ("AdNetworkStandIn", () => Zentoro.ShowRewardedAd("gallery", false)),
     };
 
     private static IWindowsManager? Windows() => App.Core?.WindowsManager;
