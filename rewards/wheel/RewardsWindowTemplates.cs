@@ -92,6 +92,8 @@ public static class RewardsWindowTemplates
         view.rewardIcon = KitTheme.Icon("Icon", sector.Transform, UiArt.Coin, p.Gold, new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(0f, 300f));
         view.rewardAmount = KitTheme.Line("Amount", sector.Transform, "0", 54f, p.Text);
         UiBuilder.Box(view.rewardAmount.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(150f, 70f), new Vector2(0f, 215f));
+        // Text is laid out level, so the amount stays upright while the wheel turns under it.
+        view.rewardAmount.SceneObject.AddComponent<KeepUpright>();
         set.element = view;
         sector.SetActive(false);
         return set;

@@ -13,7 +13,7 @@ public static partial class GameUi
     /// <summary>The fortune wheel's button on the start screen: a round wheel under the balance, its cooldown below it.</summary>
     private static void BuildFortuneWheelButton(Transform start)
     {
-        var back = Ui.Image("FortuneWheel", start, UiArt.Circle, P.Chip, Ui.TopRight, new Vector2(-100f, -345f), new Vector2(132f));
+        var back = Ui.Image("FortuneWheel", start, UiArt.Circle, P.Chip, Ui.TopRight, new Vector2(-100f, -520f), new Vector2(132f));
         back.RaycastTarget = true;
         back.SceneObject.AddComponent<PressScale>();
         back.SceneObject.AddComponent<Button>().TintTarget = back;

@@ -46,7 +46,8 @@ public class LocalizedText : Behaviour
     {
         try
         {
-            return App.Core?.Local;
+            // Looked up quietly: a window built without localization keeps the fallback text of its template.
+            return App.Core?.GetModule<ILocalizationManager>();
         }
         catch (Exception e)
         {

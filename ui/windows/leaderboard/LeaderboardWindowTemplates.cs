@@ -40,7 +40,7 @@ public static class LeaderboardWindowTemplates
         window.isFullScreen = true;
         var column = Column(root.Transform);
 
-        KitTheme.Icon("Trophy", column, UiArt.Trophy, P.Gold, new Vector2(0.5f, 1f), new Vector2(96f), new Vector2(-260f, -95f));
+        KitTheme.Icon("Trophy", column, UiArt.Trophy, P.Gold, new Vector2(0.5f, 1f), new Vector2(90f), new Vector2(-345f, -95f));
         var title = KitTheme.Line("Title", column, "LEADERBOARD", 64f, Light);
         UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(40f, -95f));
         window.toolbar = BuildToolbar(column);
