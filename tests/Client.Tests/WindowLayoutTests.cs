@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Vantor.Rewards.Sample;
 using Vantor.UI;
+using Vantor.Utils.UI;
 
 namespace Client.Tests;
 
@@ -86,4 +87,25 @@ public class WindowLayoutTests : ClientTest
 
     private static bool Inside(Rect outer, Rect inner) =>
         inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
+
+    [Fact]
+    public void Every_text_key_of_a_window_has_a_text_in_the_shipped_sheet()
+    {
+        Resources.ClearRegistrations();
+        Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
+        InitFacade();
+        var missing = new List<string>();
+        var keys = 0;
+        foreach (var window in AllWindows())
+        foreach (var label in window.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+        {
+            keys++;
+            if (App.Local.GetText(label.key) == label.key) missing.Add(window.SceneObject.Name + ": " + label.key);
+        }
+        Assert.True(keys >= 10, "only " + keys + " keyed texts found");
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    private static IEnumerable<Window> AllWindows() =>
+        SceneObject.FindObjectsOfType<Window>(includeInactive: true);
 }

@@ -46,8 +46,7 @@ public class LocalizedText : Behaviour
     {
         try
         {
-            // Looked up quietly: a window built without localization keeps the fallback text of its template.
-            return App.Core?.GetModule<ILocalizationManager>();
+            return App.Core?.Local;
         }
         catch (Exception e)
         {

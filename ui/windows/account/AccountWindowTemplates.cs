@@ -35,7 +35,6 @@ public static class AccountWindowTemplates
         KitTheme.Icon("Person", card, UiArt.Person, p.Text, new Vector2(0.5f, 1f), new Vector2(96f), new Vector2(0f, -120f));
         var title = KitTheme.Line("Title", card, "ACCOUNT", 60f, p.Text);
         UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(560f, 90f), new Vector2(0f, -250f));
-        CloudTexts(title, "#account");
 
         var loading = UiBuilder.Object("LoadingPanel", card);
         UiBuilder.Stretch(UiBuilder.Rect(loading));
@@ -56,7 +55,6 @@ public static class AccountWindowTemplates
         var noName = Label(profile.Transform, "NoName", 48f, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.77f));
         noName.Value = "No name yet";
         noName.Color = p.MutedText;
-        CloudTexts(noName, "#no_name");
         var placeholder = profile.AddComponent<PlaceholderWhenEmpty>();
         placeholder.watched = window.profileNameText;
         placeholder.placeholder = noName;
@@ -101,7 +99,6 @@ public static class AccountWindowTemplates
     {
         var window = StandardWindowTemplates.PopUpRoot<SyncCloudSaveWindowPopUp>("SyncCloudSaveWindowPopUp", new Vector2(900f, 1000f), out var card);
         var title = KitTheme.Title(card, "CLOUD SAVE", 60f);
-        CloudTexts(title, "#cloud_save");
         var list = UiBuilder.Object("CloudSaveValues", card);
         UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.08f, 0.32f), new Vector2(0.92f, 0.82f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
@@ -174,14 +171,6 @@ public static class AccountWindowTemplates
         var text = KitTheme.Line(name, parent, "", size, Light);
         UiBuilder.Anchor(text.RectTransform, anchorMin, anchorMax);
         return text;
-    }
-
-    // A caption that follows the current language.
-    private static void CloudTexts(Text text, string key)
-    {
-        var localized = text.SceneObject.AddComponent<LocalizedText>();
-        localized.key = key;
-        localized.text = text;
     }
 
     private static Button CloseButton(RectTransform card) => KitTheme.CloseButton(card);

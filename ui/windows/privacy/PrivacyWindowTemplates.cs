@@ -32,8 +32,6 @@ public static class PrivacyWindowTemplates
         KitTheme.Icon("Icon", card, UiArt.Globe, p.Secondary, new Vector2(0.5f, 1f), new Vector2(100f), new Vector2(0f, -95f));
         var title = KitTheme.Line("Title", card, "LANGUAGE", 60f, p.Text);
         UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(520f, 90f), new Vector2(0f, -200f));
-        title.SceneObject.AddComponent<LocalizedText>().key = "#language";
-        title.SceneObject.GetComponent<LocalizedText>()!.text = title;
         var list = UiBuilder.Object("Languages", card);
         UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.1f, 0.06f), new Vector2(0.9f, 0.76f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
@@ -89,10 +87,8 @@ public static class PrivacyWindowTemplates
         UiBuilder.Stretch(cover.RectTransform);
         KitTheme.Icon("Icon", warning.Transform, UiArt.Info, p.Danger, new Vector2(0.5f, 1f), new Vector2(110f), new Vector2(0f, -130f));
         var text = KitTheme.Body("Text", warning.Transform,
-            "The game needs your consent to run.\nIf you decline, the game closes.", 48f, p.Text);
+            "The game needs your consent to run. If you decline, the game closes.", 48f, p.Text);
         UiBuilder.Anchor(text.RectTransform, new Vector2(0.08f, 0.4f), new Vector2(0.92f, 0.78f));
-        text.SceneObject.AddComponent<LocalizedText>().key = "#privacy_decline_warning";
-        text.SceneObject.GetComponent<LocalizedText>()!.text = text;
         var back = UiBuilder.Button("BackButton", warning.Transform, "Go back", p.Primary, p.Text, 50f);
         UiBuilder.Box(back.RectTransform, new Vector2(0.73f, 0f), new Vector2(360f, 130f), new Vector2(0f, 115f));
         window.denyButton = UiBuilder.Button("QuitButton", warning.Transform, "Quit game", p.Danger, p.Text, 50f);
@@ -119,8 +115,6 @@ public static class PrivacyWindowTemplates
         toggle.disabledStateObject = off.SceneObject;
         var label = KitTheme.Line("Label", row.Transform, "I agree", 48f, p.Text, TextAlignment.Left);
         UiBuilder.Anchor(label.RectTransform, new Vector2(0.2f, 0f), new Vector2(1f, 1f));
-        label.SceneObject.AddComponent<LocalizedText>().key = "#i_agree";
-        label.SceneObject.GetComponent<LocalizedText>()!.text = label;
         var hit = row.AddComponent<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0f);
         toggle.SetValue(false);
