@@ -126,7 +126,7 @@ public static class ProgressRowTemplates
         var bar = barObj.AddComponent<StarBar>();
         bar.starsSet = set;
 
-        var star = KitTheme.Icon("Star", barObj.Transform, UiArt.StarIcon, CloudPalette.Track, UiBuilder.Center, new Vector2(36f, 36f));
+        var star = KitTheme.Icon("Star", barObj.Transform, UiArt.StarIcon, KitTheme.Palette.Off, UiBuilder.Center, new Vector2(36f, 36f));
         var element = star.SceneObject.AddComponent<StarElement>();
         var lit = KitTheme.Icon("ActiveStar", star.Transform, UiArt.StarIcon, CloudPalette.Coin, UiBuilder.Center, Vector2.Zero);
         UiBuilder.Stretch(lit.RectTransform);

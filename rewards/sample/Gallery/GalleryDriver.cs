@@ -16,11 +16,14 @@ public sealed class GalleryDriver : Behaviour
     /// </summary>
     public const int FrameRate = 5;
 
+    /// <summary>Seconds a window's show or hide animation takes in the gallery: the pictures show windows at rest.</summary>
+    public const float AnimationSeconds = 0.1f;
+
     /// <summary>Frames an entry gets to open.</summary>
-    public const int SettleFrames = 4;
+    public const int SettleFrames = 2;
 
     /// <summary>Frames the windows get to close before the next entry opens.</summary>
-    public const int CloseFrames = 3;
+    public const int CloseFrames = 1;
 
     /// <summary>Frames the client gets to start before the first picture, at most.</summary>
     public const int StartFrames = 150;
@@ -47,6 +50,7 @@ public sealed class GalleryDriver : Behaviour
     {
         for (int i = 0; i < StartFrames && !(ZentoroSdk.Zentoro.Initialized && App.Core?.WindowsManager != null); i++) yield return null;
         if (!ZentoroSdk.Zentoro.Initialized) Debug.LogError("Gallery: the rewards client did not start; windows are missing from the pictures");
+        if (App.Core?.WindowsManager is Vantor.UI.WindowsManager manager) manager.animationDuration = AnimationSeconds;
         for (int i = 0; i < 4; i++) yield return null;
         foreach (var (name, open) in entries)
         {

@@ -35,6 +35,8 @@ public static class WindowCatalogue
         ("LeaderboardWindow", () => Windows()?.Show<LeaderboardWindow, IEnumerable<ILeaderboard>>(
             new ILeaderboard[] { new SampleLeaderboard() })),
         ("ProgressTrackerWindow", Zentoro.OpenInterface),
+        ("ProgressTrackerQuests", () => OpenTrackerOn(w => w.questsPanel)),
+        ("ProgressTrackerOffers", () => OpenTrackerOn(w => w.offerWallPanel)),
         ("NotificationWindow", () => Windows()?.Show<NotificationWindow, NotificationWindow.Args>(
             new NotificationWindow.Args(true, 25, "Break 50 rings in one dive"))),
         ("FortuneWheelWindow", Zentoro.ShowFortuneWheel),
@@ -45,6 +47,15 @@ public static class WindowCatalogue
     };
 
     private static IWindowsManager? Windows() => App.Core?.WindowsManager;
+
+    // The tab a player picks: its button is pressed, then the window opens on the tab picked last.
+    private static void OpenTrackerOn(Func<ProgressTrackerWindow, TabPanel?> tab)
+    {
+        var window = Windows()?.GetWindow<ProgressTrackerWindow>();
+        if (window == null) return;
+        tab(window)?.openButton?.OnClick.Invoke();
+        Zentoro.OpenInterface();
+    }
 
     private static void OpenDialog()
     {
