@@ -17,13 +17,26 @@ public static class TestScreenScene
     public const string Name = "ClientTestScreen";
 
     private const float ButtonWidth = 470f;
-    private const float ButtonHeight = 92f;
-    private const float RowPitch = 104f;
+    private const float ButtonHeight = 86f;
+    private const float RowPitch = 98f;
 
     public static void Load()
     {
         if (!SceneManager.IsRegistered(Name)) SceneManager.Register(Name, _ => Build());
         SceneManager.LoadScene(Name);
+    }
+
+    // "SyncCloudSaveWindowPopUp" reads "SYNC CLOUD SAVE POP UP".
+    private static string Caption(string windowName)
+    {
+        var name = windowName.Replace("Window", "", StringComparison.Ordinal);
+        var caption = new System.Text.StringBuilder();
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) caption.Append(' ');
+            caption.Append(char.ToUpperInvariant(name[i]));
+        }
+        return caption.ToString();
     }
 
     public static ExampleGame Build()
@@ -73,7 +86,7 @@ public static class TestScreenScene
         screen.showRateUs = Add("RATE US", p.Secondary);
         screen.spendTovin = Add("SPEND 1", p.Secondary);
         if (slot % 2 == 1) slot++;
-        foreach (var (name, open) in WindowCatalogue.Entries) Add(name.Replace("Window", "", StringComparison.Ordinal).ToUpperInvariant(), p.PanelLight, open);
+        foreach (var (name, open) in WindowCatalogue.Entries) Add(Caption(name), p.PanelLight, open);
         return screen;
     }
 }
