@@ -52,7 +52,8 @@ public static class OfferViewTemplate
         view.descriptionText.WordWrap = true;
         view.statusText = Label("Status", background.Transform, 30f, Accent, new Vector2(0.21f, 0.05f), new Vector2(0.5f, 0.3f));
         view.timerText = Label("Timer", background.Transform, 30f, Soft, new Vector2(0.5f, 0.05f), new Vector2(0.7f, 0.3f));
-        view.rewardText = Label("Reward", background.Transform, 48f, Coin, new Vector2(0.72f, 0.6f), new Vector2(0.98f, 0.95f));
+        KitTheme.Coin(background.Transform, new Vector2(0.745f, 0.775f), 50f);
+        view.rewardText = Label("Reward", background.Transform, 48f, Coin, new Vector2(0.78f, 0.6f), new Vector2(0.98f, 0.95f));
 
         view.acceptButton = ActionButton("AcceptButton", background.Transform, "GO", Accent);
         view.claimRewardButton = ActionButton("ClaimButton", background.Transform, "CLAIM", Claim);

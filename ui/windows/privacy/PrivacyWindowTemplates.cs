@@ -28,12 +28,12 @@ public static class PrivacyWindowTemplates
     public static SceneObject BuildLanguageSelector()
     {
         var p = UiPalette.Current;
-        var window = StandardWindowTemplates.PopUpRoot<LanguageSelectorWindow>("LanguageSelectorWindow", new Vector2(800f, 1120f), out var card);
+        var window = StandardWindowTemplates.PopUpRoot<LanguageSelectorWindow>("LanguageSelectorWindow", new Vector2(800f, 900f), out var card);
         KitTheme.Icon("Icon", card, UiArt.Globe, p.Secondary, new Vector2(0.5f, 1f), new Vector2(100f), new Vector2(0f, -95f));
         var title = KitTheme.Line("Title", card, "LANGUAGE", 60f, p.Text);
         UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(520f, 90f), new Vector2(0f, -200f));
         var list = UiBuilder.Object("Languages", card);
-        UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.1f, 0.06f), new Vector2(0.9f, 0.76f));
+        UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.7f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 18f;
         window.languageButtonSet = list.AddComponent<ElementSet>();
