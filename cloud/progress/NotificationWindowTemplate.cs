@@ -53,6 +53,7 @@ public static class NotificationWindowTemplate
         var edge = KitTheme.Rounded("Edge", card.Transform, CloudPalette.Claim, 44f, outline: 5f);
         UiBuilder.Stretch(edge.RectTransform);
         window.viewButton = card.SceneObject.AddComponent<Button>();
+        root.AddComponent<ToastPlacement>().card = rect;
         var cardTransform = card.Transform;
 
         var iconBack = KitTheme.Icon("IconBack", cardTransform, UiArt.Circle, CloudPalette.Claim, new Vector2(0f, 0.5f), new Vector2(124f), new Vector2(90f, 0f));

@@ -11,7 +11,8 @@ namespace Client.Tests;
 /// <summary>
 /// Every window of the kit and the client, opened with sample data on the shipped manifest, fits the screen at
 /// the three window shapes the game is made for: its card and every button it shows lie on screen, above the
-/// advertisement banner's strip at the bottom; the toast stays in the top band, clear of the ball.
+/// advertisement banner's strip at the bottom; the toast stays in the top band, clear of the ball, and moves to the
+/// bottom over the rewards window.
 /// </summary>
 public class WindowLayoutTests : ClientTest
 {
@@ -39,7 +40,7 @@ public class WindowLayoutTests : ClientTest
                 windows.HideAll();
                 Step(10);
                 open();
-                Step(10);
+                Settle(windows);
                 var window = windows.GetWindowStack().FirstOrDefault();
                 if (window is not Window shown || !shown.IsShown)
                 {
@@ -56,6 +57,17 @@ public class WindowLayoutTests : ClientTest
         }
     }
 
+    // Until no animation has run for two frames (the toast over the rewards window waits for the window's own),
+    // but not so long that the self-closing message is gone.
+    private static void Settle(Vantor.Services.IWindowsManager windows)
+    {
+        for (int i = 0, quiet = 0; i < 40 && quiet < 2; i++)
+        {
+            Step();
+            quiet = windows.IsShowingAnimation() ? 0 : quiet + 1;
+        }
+    }
+
     private static void Check(string name, Window window, int width, int height, List<string> problems)
     {
         float bannerTop = height * BannerShare;
@@ -66,6 +78,8 @@ public class WindowLayoutTests : ClientTest
             var r = rect.GetScreenRect();
             if (!Inside(screen, r)) problems.Add(name + ": card " + r + " is not inside " + screen);
             if (name == "NotificationWindow" && r.YMin < height * 0.8f) problems.Add(name + ": the toast reaches down to " + r.YMin);
+            // Over the rewards window the toast keeps off its header, tab bar and close button.
+            if (name == "NotificationOverRewards" && r.YMax > height * 0.5f) problems.Add(name + ": the toast reaches up to " + r.YMax);
         }
         foreach (var button in window.GetComponentsInChildren<Button>())
         {

@@ -39,6 +39,11 @@ public static class WindowCatalogue
         ("ProgressTrackerOffers", () => OpenTrackerOn(w => w.offerWallPanel)),
         ("NotificationWindow", () => Windows()?.Show<NotificationWindow, NotificationWindow.Args>(
             new NotificationWindow.Args(true, 25, "Break 50 rings in one dive"))),
+        ("NotificationOverRewards", () =>
+        {
+            Zentoro.OpenInterface();
+            Windows()?.Show<NotificationWindow, NotificationWindow.Args>(new NotificationWindow.Args(false, 50, "Complete 10 levels"));
+        }),
         ("FortuneWheelWindow", Zentoro.ShowFortuneWheel),
         ("AdLoadingWindow", () => Windows()?.Show<AdLoadingWindow, AdLoadingWindow.Args, bool>(
             new AdLoadingWindow.Args { placementId = "gallery", adsManager = new UnansweredAds() })),
