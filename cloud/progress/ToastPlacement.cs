@@ -8,15 +8,17 @@ using Vantor.UI.Theme;
 namespace Vantor.Cloud;
 
 /// <summary>
-/// Puts the toast's card at the top of the screen over the game, and at the bottom, above the banner, while a
-/// full-screen window (the rewards window) is open, so the card never covers that window's header and close button.
+/// Puts the toast's card at the top of the screen over the game, and low on the screen, above the banner and the
+/// offer-wall button, while a full-screen window (the rewards window) is open, so the card never covers that
+/// window's header, tab bar and close button.
 /// Decided each time the toast appears.
 /// </summary>
 public sealed class ToastPlacement : Behaviour
 {
     public RectTransform? card;
     public float topMargin = NotificationWindowTemplate.TopMargin;
-    public float bottomMargin = KitTheme.BannerReserve + 20f;
+    /// <summary>Clears the banner and the rewards window's offer-wall button, which stand at the bottom.</summary>
+    public float bottomMargin = KitTheme.BannerReserve + 175f;
 
     public override void OnEnable() => Place(FullScreenWindowOpen());
 
