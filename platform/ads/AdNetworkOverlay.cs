@@ -97,7 +97,7 @@ public sealed class AdNetworkOverlay : Behaviour
         StandInLook.Image("ArtBack", ct, UiArt.RoundedRect(700f, 420f, 48f), StandInLook.Secondary, new Vector2(0.5f, 1f), new Vector2(700f, 420f), new Vector2(0f, -380f));
         StandInLook.Image("ArtGlow", ct, UiArt.Glow, StandInLook.Gold.WithAlpha(0.55f), new Vector2(0.5f, 1f), new Vector2(520f, 420f), new Vector2(0f, -380f));
         StandInLook.Image("Art", ct, UiArt.Video, StandInLook.Text, new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -380f));
-        title = StandInLook.Label("Title", ct, "Advertisement", 64f, StandInLook.Text, new Vector2(0.5f, 0f), new Vector2(820f, 90f), new Vector2(0f, 400f));
+        title = StandInLook.Label("Title", ct, "Advertisement", 58f, StandInLook.Text, new Vector2(0.5f, 0f), new Vector2(820f, 90f), new Vector2(0f, 400f));
         StandInLook.Label("Note", ct, "A stand-in for the advertising network", 38f, StandInLook.MutedText, new Vector2(0.5f, 0f), new Vector2(820f, 60f), new Vector2(0f, 325f));
         StandInLook.Image("Ring", ct, UiArt.RingOutline, StandInLook.Gold, new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 160f));
         doneMark = StandInLook.Image("Done", ct, UiArt.Check, StandInLook.Primary, new Vector2(0.5f, 0f), new Vector2(100f), new Vector2(0f, 160f)).SceneObject;
