@@ -111,9 +111,11 @@ public sealed class AdNetworkOverlay : Behaviour
     private SceneObject BuildBanner()
     {
         var root = StandInLook.Layer("AdBanner", Transform, OverlaySortOrder);
-        var strip = StandInLook.Fill("Strip", root.Transform, null, new Color(0.95f, 0.95f, 0.98f, 1f));
+        var strip = StandInLook.Fill("Strip", root.Transform, UiArt.VerticalGradient(StandInLook.PanelLight, StandInLook.Panel), Color.White);
         StandInLook.Place(strip.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.06f));
-        bannerText = StandInLook.Label("Text", strip.Transform, "", 40f, new Color(0.1f, 0.1f, 0.12f, 1f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 80f));
+        StandInLook.Image("Badge", strip.Transform, UiArt.RoundedRect(96f, 48f, 24f), StandInLook.Gold, new Vector2(0f, 0.5f), new Vector2(96f, 48f), new Vector2(80f, 0f));
+        StandInLook.Label("BadgeText", strip.Transform, "AD", 30f, StandInLook.Back, new Vector2(0f, 0.5f), new Vector2(90f, 44f), new Vector2(80f, 0f));
+        bannerText = StandInLook.Label("Text", strip.Transform, "", 38f, StandInLook.Text, new Vector2(0.5f, 0.5f), new Vector2(760f, 70f));
         return root;
     }
 }
