@@ -39,6 +39,20 @@ public static class Program
             return host.Run(DemoScene.Build);
         }
 
+        if (options.TestScreen) return host.Run(Vantor.Rewards.Sample.TestScreenScene.Load);
+
+        if (options.GalleryDirectory is { } gallery)
+        {
+            // The pictures show the windows, not the consent question that would stand in front of them.
+            Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
+            host.CaptureAfterDraw = Vantor.Rewards.Sample.GalleryDriver.TakePendingShot;
+            return host.Run(() =>
+            {
+                GameEntry.Start(false, Application.PersistentDataPath);
+                Vantor.Rewards.Sample.GalleryRun.Start(gallery, GameScreensGallery.Entries.Concat(Vantor.Rewards.Sample.WindowCatalogue.Entries));
+            });
+        }
+
         // The game's own scripted player reads its state and dives only over free segments.
         return host.Run(() => GameEntry.Start(options.Autoplay, Application.PersistentDataPath));
     }

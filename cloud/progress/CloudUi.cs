@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.Cloud;
 
@@ -15,6 +17,7 @@ internal static class CloudUi
         text.Alignment = alignment;
         UiBuilder.Anchor(text.RectTransform, min, max);
         if (bold) text.Font = BoldFont() ?? text.Font;
+        TextFit.On(text);
         return text;
     }
 
@@ -52,10 +55,7 @@ internal static class CloudUi
         var label = button.GetComponentInChildren<Text>()!;
         label.Font = BoldFont() ?? label.Font;
         if (captionKey != null) LocalizedLabel(label, captionKey);
-        var spinner = UiBuilder.Panel("Loading", button.Transform, CloudPalette.Light);
-        spinner.RaycastTarget = false;
-        UiBuilder.Box(spinner.RectTransform, UiBuilder.Center, new Vector2(44f, 44f));
-        spinner.SceneObject.AddComponent<Spinner>();
+        var spinner = KitTheme.Spinner(button.Transform, UiBuilder.Center, 60f, CloudPalette.Light);
         spinner.SceneObject.SetActive(false);
         var async = button.SceneObject.AddComponent<AsyncButton>();
         async.button = button;
@@ -68,8 +68,8 @@ internal static class CloudUi
     public static Image ProgressBar(Transform parent, Color fill, Vector2 min, Vector2 max, out Text text)
     {
         var track = Area("ProgressTrack", parent, CloudPalette.Track, min, max);
-        var bar = UiBuilder.Panel("ProgressBar", track.Transform, fill);
-        bar.RaycastTarget = false;
+        RoundedPanel.On(track, 0f, pill: true);
+        var bar = KitTheme.Rounded("ProgressBar", track.Transform, fill, 0f, pill: true);
         UiBuilder.Stretch(bar.RectTransform);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
@@ -78,6 +78,24 @@ internal static class CloudUi
         UiBuilder.Stretch(text.RectTransform);
         text.Font = BoldFont() ?? text.Font;
         return bar;
+    }
+
+    /// <summary>The round gold coin.</summary>
+    public static Image Coin(Transform parent, Vector2 anchor, float size, Vector2 offset = default) =>
+        KitTheme.Coin(parent, anchor, size, offset);
+
+    /// <summary>A round button with the close cross.</summary>
+    public static Button RoundCloseButton(Transform parent, Vector2 anchor, Vector2 offset)
+    {
+        var back = UiBuilder.Object("CloseButton", parent).AddComponent<Image>();
+        back.Sprite = UiArt.Circle;
+        back.Color = CloudPalette.Muted;
+        UiBuilder.Box(back.RectTransform, anchor, new Vector2(KitTheme.CloseButtonSize), offset);
+        var button = back.SceneObject.AddComponent<Button>();
+        button.TintTarget = back;
+        back.SceneObject.AddComponent<PressScale>();
+        KitTheme.Icon("Icon", back.Transform, UiArt.Close, CloudPalette.Light, UiBuilder.Center, new Vector2(KitTheme.CloseButtonSize * 0.5f));
+        return button;
     }
 
     public static Font? BoldFont() => Resources.Load<Font>(FontFace.DefaultBoldFontPath);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.Cloud;
 
@@ -10,6 +12,24 @@ public static class NotificationWindowTemplate
 {
     /// <summary>Seconds of real time the toast stays; long enough to read it.</summary>
     public const float StayDuration = 2.5f;
+
+    public const float CardWidth = 1032f;
+    public const float CardHeight = 176f;
+
+    /// <summary>Gap between the top of the screen and the card; the card ends above the rewards window's tab bar.</summary>
+    public const float TopMargin = 22f;
+
+    // A one-line text in the middle column of the card: the upper or the lower half.
+    private static SceneObject Line(string name, Transform card, string value, float size, Color color, float bottom, string? key)
+    {
+        var text = KitTheme.Line(name, card, value, size, color, TextAlignment.Left);
+        UiBuilder.Anchor(text.RectTransform, new Vector2(0f, bottom), new Vector2(0f, bottom + 0.5f));
+        text.RectTransform.AnchorMax = new Vector2(1f, bottom + 0.5f);
+        text.RectTransform.SizeDelta = new Vector2(-190f - 300f, -14f);
+        text.RectTransform.AnchoredPosition = new Vector2((190f - 300f) * 0.5f, bottom > 0f ? -8f : 8f);
+        if (key != null) CloudUi.LocalizedLabel(text, key);
+        return text.SceneObject;
+    }
 
     public static SceneObject Build()
     {
@@ -20,30 +40,34 @@ public static class NotificationWindowTemplate
         window.isFullScreen = false;
         window.stayDuration = StayDuration;
 
-        var card = UiBuilder.Panel("Card", root.Transform, CloudPalette.Card);
+        // A full-width card at the very top: clear of the ball in the middle of the screen and of the
+        // rewards window's tab bar below its header.
+        var card = KitTheme.Rounded("Card", root.Transform, CloudPalette.Card, 44f);
+        card.RaycastTarget = true;
         var rect = card.RectTransform;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(-60f, 220f);
-        rect.AnchoredPosition = new Vector2(0f, -210f);
+        rect.SizeDelta = new Vector2(CardWidth, CardHeight);
+        rect.AnchoredPosition = new Vector2(0f, -TopMargin);
+        var edge = KitTheme.Rounded("Edge", card.Transform, CloudPalette.Claim, 44f, outline: 5f);
+        UiBuilder.Stretch(edge.RectTransform);
         window.viewButton = card.SceneObject.AddComponent<Button>();
+        root.AddComponent<ToastPlacement>().card = rect;
         var cardTransform = card.Transform;
 
-        CloudUi.Area("Stripe", cardTransform, CloudPalette.Claim, new Vector2(0f, 0f), new Vector2(0.015f, 1f));
-        var iconBack = CloudUi.Box("IconBack", cardTransform, CloudPalette.Row, new Vector2(0.1f, 0.5f), new Vector2(150f, 150f));
-        CloudUi.Box("Icon", iconBack.Transform, CloudPalette.Coin, UiBuilder.Center, new Vector2(110f, 110f));
+        var iconBack = KitTheme.Icon("IconBack", cardTransform, UiArt.Circle, CloudPalette.Claim, new Vector2(0f, 0.5f), new Vector2(124f), new Vector2(90f, 0f));
+        KitTheme.Icon("Icon", iconBack.Transform, UiArt.Check, CloudPalette.Light, UiBuilder.Center, new Vector2(76f));
 
-        window.questTitle = CloudUi.Label("QuestTitle", cardTransform, "QUEST COMPLETED", 32f, CloudPalette.Claim,
-            new Vector2(0.2f, 0.6f), new Vector2(0.74f, 0.92f), bold: true).SceneObject;
-        window.achievementTitle = CloudUi.Label("AchievementTitle", cardTransform, "ACHIEVEMENT UNLOCKED", 32f, CloudPalette.Claim,
-            new Vector2(0.2f, 0.6f), new Vector2(0.74f, 0.92f), bold: true).SceneObject;
-        window.itemNameText = CloudUi.Label("ItemName", cardTransform, "", 42f, CloudPalette.Light,
-            new Vector2(0.2f, 0.1f), new Vector2(0.74f, 0.6f), TextAlignment.TopLeft);
+        window.questTitle = Line("QuestTitle", cardTransform, "QUEST COMPLETED", 34f, CloudPalette.Claim, 0.5f, "#quest_completed");
+        window.achievementTitle = Line("AchievementTitle", cardTransform, "ACHIEVEMENT UNLOCKED", 34f, CloudPalette.Claim, 0.5f, "#achievement_unlocked");
+        window.itemNameText = Line("ItemName", cardTransform, "", 44f, CloudPalette.Light, 0f, null).GetComponent<Text>();
 
-        CloudUi.Box("Coin", cardTransform, CloudPalette.Coin, new Vector2(0.8f, 0.5f), new Vector2(52f, 52f));
-        window.rewardText = CloudUi.Label("Reward", cardTransform, "", 56f, CloudPalette.Coin,
-            new Vector2(0.84f, 0.2f), new Vector2(0.98f, 0.8f), bold: true);
+        var pill = KitTheme.Rounded("RewardPill", cardTransform, CloudPalette.Track, 0f, pill: true);
+        UiBuilder.Box(pill.RectTransform, new Vector2(1f, 0.5f), new Vector2(230f, 96f), new Vector2(-145f, 0f));
+        CloudUi.Coin(pill.Transform, new Vector2(0f, 0.5f), 64f, new Vector2(52f, 0f));
+        window.rewardText = KitTheme.Line("Reward", pill.Transform, "", 50f, CloudPalette.Coin, TextAlignment.Left);
+        UiBuilder.Anchor(window.rewardText.RectTransform, new Vector2(0.42f, 0f), new Vector2(0.94f, 1f));
         return root;
     }
 }

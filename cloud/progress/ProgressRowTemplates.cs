@@ -3,6 +3,9 @@ using Engine;
 using Engine.UI;
 using Vantor.Data;
 using Vantor.Utils.UI;
+using Engine.Rendering;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.Cloud;
 
@@ -32,11 +35,10 @@ public static class ProgressRowTemplates
     {
         var back = RowBack("QuestView", parent);
         var view = back.SceneObject.AddComponent<QuestView>();
-        var highlight = Common(view, back.Transform, CloudPalette.Accent, CloudPalette.Accent);
+        var highlight = Common(view, back.Transform, UiArt.Gift, CloudPalette.Accent, CloudPalette.Accent);
 
         var watchAd = UiBuilder.Button(WatchAdButtonName, back.Transform, "WATCH AD", CloudPalette.Accent, CloudPalette.Light, 34f);
         UiBuilder.Box(watchAd.RectTransform, StatusAnchor, ActionSize);
-        watchAd.GetComponentInChildren<Text>()!.Font = CloudUi.BoldFont() ?? watchAd.GetComponentInChildren<Text>()!.Font;
         watchAd.SceneObject.SetActive(false);
 
         var cooldown = UiBuilder.Object("Cooldown", back.Transform);
@@ -58,7 +60,7 @@ public static class ProgressRowTemplates
     {
         var back = RowBack("AchievementView", parent);
         var view = back.SceneObject.AddComponent<AchievementView>();
-        var highlight = Common(view, back.Transform, CloudPalette.Coin, CloudPalette.Orange);
+        var highlight = Common(view, back.Transform, UiArt.Trophy, CloudPalette.Coin, CloudPalette.Orange);
         view.starBar = StarBar(back.Transform);
         var claimed = ClaimedMark(back.Transform);
         var inProgress = CloudUi.Label("InProgress", back.Transform, "IN PROGRESS", 28f, CloudPalette.Soft,
@@ -72,19 +74,23 @@ public static class ProgressRowTemplates
 
     private static Image RowBack(string name, Transform? parent)
     {
-        var back = UiBuilder.Panel(name, parent!, CloudPalette.Row);
+        var back = KitTheme.Rounded(name, parent!, CloudPalette.Row, 44f);
+        back.RaycastTarget = true;
         UiBuilder.Box(back.RectTransform, UiBuilder.Center, new Vector2(RowWidth, RowHeight));
         return back;
     }
 
     // The parts both rows share; answers the stripe that marks a claimable row.
-    private static SceneObject Common<TConfig, TData>(BaseProgressView<TConfig, TData> view, Transform row, Color iconColor, Color barColor)
+    private static SceneObject Common<TConfig, TData>(BaseProgressView<TConfig, TData> view, Transform row, Sprite icon, Color iconColor, Color barColor)
         where TConfig : ProgressItemConfig where TData : class, IProgressData
     {
-        var stripe = CloudUi.Area("ClaimableStripe", row, CloudPalette.Claim, new Vector2(0f, 0f), new Vector2(0.012f, 1f));
+        // A claimable row is framed in green.
+        var stripe = KitTheme.Rounded("ClaimableStripe", row, CloudPalette.Claim, 44f, outline: 7f);
+        UiBuilder.Stretch(stripe.RectTransform);
 
-        var iconBack = CloudUi.Box("IconBack", row, CloudPalette.Card, new Vector2(0.105f, 0.5f), new Vector2(176f, 176f));
-        view.icon = CloudUi.Box("Icon", iconBack.Transform, iconColor, UiBuilder.Center, new Vector2(132f, 132f));
+        var iconBack = KitTheme.Icon("IconBack", row, UiArt.Circle, CloudPalette.Track, new Vector2(0.105f, 0.5f), new Vector2(176f, 176f));
+        // A row whose config brings no picture keeps this one.
+        view.icon = KitTheme.Icon("Icon", iconBack.Transform, icon, iconColor, UiBuilder.Center, new Vector2(104f, 104f));
 
         view.title = CloudUi.Label("Title", row, "", 36f, CloudPalette.Light,
             new Vector2(0.205f, 0.6f), new Vector2(0.7f, 0.94f), TextAlignment.TopLeft, bold: true);
@@ -93,7 +99,7 @@ public static class ProgressRowTemplates
         view.progressBar = CloudUi.ProgressBar(row, barColor, new Vector2(0.205f, 0.08f), new Vector2(0.7f, 0.27f), out var progressText);
         view.progressText = progressText;
 
-        CloudUi.Box("Coin", row, CloudPalette.Coin, new Vector2(0.76f, 0.79f), new Vector2(46f, 46f));
+        CloudUi.Coin(row, new Vector2(0.76f, 0.79f), 52f);
         view.reward = CloudUi.Label("Reward", row, "", 46f, CloudPalette.Coin,
             new Vector2(0.795f, 0.66f), new Vector2(0.98f, 0.92f), bold: true);
 
@@ -120,12 +126,9 @@ public static class ProgressRowTemplates
         var bar = barObj.AddComponent<StarBar>();
         bar.starsSet = set;
 
-        var star = UiBuilder.Panel("Star", barObj.Transform, CloudPalette.Muted);
-        star.RaycastTarget = false;
-        UiBuilder.Box(star.RectTransform, UiBuilder.Center, new Vector2(30f, 30f));
+        var star = KitTheme.Icon("Star", barObj.Transform, UiArt.StarIcon, KitTheme.Palette.Off, UiBuilder.Center, new Vector2(36f, 36f));
         var element = star.SceneObject.AddComponent<StarElement>();
-        var lit = UiBuilder.Panel("ActiveStar", star.Transform, CloudPalette.Coin);
-        lit.RaycastTarget = false;
+        var lit = KitTheme.Icon("ActiveStar", star.Transform, UiArt.StarIcon, CloudPalette.Coin, UiBuilder.Center, Vector2.Zero);
         UiBuilder.Stretch(lit.RectTransform);
         element.activeStar = lit.SceneObject;
         star.SceneObject.SetActive(false);

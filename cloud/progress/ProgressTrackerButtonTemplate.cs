@@ -21,9 +21,9 @@ public static class ProgressTrackerButtonTemplate
         var back = UiBuilder.Panel("ProgressTrackerButton", parent!, CloudPalette.Accent);
         UiBuilder.Box(back.RectTransform, UiBuilder.Center, new Vector2(220f, 120f));
         var button = back.SceneObject.AddComponent<OpenProgressTrackerButton>();
-        CloudUi.Label("Caption", back.Transform, "QUESTS", 40f, CloudPalette.Light,
+        CloudUi.Label("Caption", back.Transform, "REWARDS", 40f, CloudPalette.Light,
             Vector2.Zero, Vector2.One, TextAlignment.Center, bold: true);
-        CloudUi.LocalizedLabel(back.GetComponentInChildren<Text>()!, "#quests");
+        CloudUi.LocalizedLabel(back.GetComponentInChildren<Text>()!, "#rewards");
 
         // Left active: the badge hides itself when it comes to life and shows while a reward waits.
         var badge = CloudUi.Box("Badge", back.Transform, Badge, new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-6f, -6f));

@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Vantor.Rewards;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.Cloud;
 
@@ -12,47 +14,59 @@ namespace Vantor.Cloud;
 /// </summary>
 public static class ProgressTrackerWindowTemplate
 {
-    private static readonly Vector2 ListMin = new(0.03f, 0.15f);
+    // The lists end above the offer-wall button, which stands above the banner.
+    private static readonly Vector2 ListMin = new(0.03f, 0.17f);
     private static readonly Vector2 ListMax = new(0.97f, 0.82f);
+
+    /// <summary>Width of the centred column that holds the window's content, whatever the screen's width.</summary>
+    public const float ColumnWidth = 1080f;
 
     public static SceneObject Build()
     {
         var root = UiBuilder.Object(nameof(ProgressTrackerWindow), null);
         UiBuilder.Stretch(UiBuilder.Rect(root));
-        root.AddComponent<Image>().Color = CloudPalette.Back;
+        var back = root.AddComponent<Image>();
+        back.Sprite = UiArt.VerticalGradient(UiPalette.Current.ShopBottom, UiPalette.Current.ShopTop);
+        back.Color = Color.White;
         var window = root.AddComponent<ProgressTrackerWindow>();
         window.isFullScreen = true;
+        window.selectedColor = CloudPalette.Accent;
+        window.unselectedColor = CloudPalette.Track;
+        var column = UiBuilder.Rect(UiBuilder.Object("Column", root.Transform));
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 1f);
+        column.SizeDelta = new Vector2(ColumnWidth, 0f);
+        column.AnchoredPosition = Vector2.Zero;
+        var body = column.Transform;
 
-        Header(root.Transform, window);
-        var tabBar = TabBar(root.Transform);
-        window.achievementsPanel = Tab(root.Transform, tabBar, "AchievementsPanel", "Achievements", "#achievements", false);
-        window.questsPanel = Tab(root.Transform, tabBar, "QuestsPanel", "Quests", "#quests", false);
-        window.offerWallPanel = Tab(root.Transform, tabBar, "OfferWallPanel", "Offers", "#offers", true);
+        Header(body, window);
+        var tabBar = TabBar(body);
+        window.achievementsPanel = Tab(body, tabBar, "AchievementsPanel", "Achievements", "#achievements", false);
+        window.questsPanel = Tab(body, tabBar, "QuestsPanel", "Quests", "#quests", false);
+        window.offerWallPanel = Tab(body, tabBar, "OfferWallPanel", "Offers", "#offers", true);
         List(window.achievementsPanel, ProgressRowTemplates.BuildAchievementRow);
         List(window.questsPanel, ProgressRowTemplates.BuildQuestRow);
         List(window.offerWallPanel, OfferRow);
 
-        window.loadingIcon = LoadingIcon(root.Transform);
-        window.externalOfferWallButton = ExternalOfferWallButton(root.Transform);
+        window.loadingIcon = LoadingIcon(body);
+        window.externalOfferWallButton = ExternalOfferWallButton(body);
         return root;
     }
 
     private static void Header(Transform root, ProgressTrackerWindow window)
     {
-        var header = CloudUi.Area("Header", root, CloudPalette.Card, new Vector2(0f, 0.9f), new Vector2(1f, 1f));
-        CloudUi.Label("Title", header.Transform, "Rewards", 64f, CloudPalette.Light,
-            new Vector2(0.3f, 0f), new Vector2(0.7f, 1f), TextAlignment.Center, bold: true);
+        var header = CloudUi.Area("Header", root, CloudPalette.Clear, new Vector2(0f, 0.885f), new Vector2(1f, 1f));
+        CloudUi.LocalizedLabel(CloudUi.Label("Title", header.Transform, "REWARDS", 68f, CloudPalette.Light,
+            new Vector2(0.3f, 0f), new Vector2(0.7f, 1f), TextAlignment.Center, bold: true), "#rewards");
 
-        var balance = UiBuilder.Object("Balance", header.Transform);
-        UiBuilder.Anchor(UiBuilder.Rect(balance), new Vector2(0.04f, 0.2f), new Vector2(0.3f, 0.8f));
-        CloudUi.Box("Coin", balance.Transform, CloudPalette.Coin, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(28f, 0f));
-        var amount = CloudUi.Label("Amount", balance.Transform, "0", 52f, CloudPalette.Coin,
-            new Vector2(0.27f, 0f), new Vector2(1f, 1f), bold: true);
-        balance.AddComponent<WalletView>().amountText = amount;
+        var balance = KitTheme.Rounded("Balance", header.Transform, CloudPalette.Track, 0f, pill: true);
+        UiBuilder.Box(balance.RectTransform, new Vector2(0f, 0.5f), new Vector2(270f, 100f), new Vector2(175f, 0f));
+        CloudUi.Coin(balance.Transform, new Vector2(0f, 0.5f), 70f, new Vector2(54f, 0f));
+        var amount = CloudUi.Label("Amount", balance.Transform, "0", 52f, CloudPalette.Light,
+            new Vector2(0.4f, 0f), new Vector2(0.92f, 1f), bold: true);
+        balance.SceneObject.AddComponent<WalletView>().amountText = amount;
 
-        var close = UiBuilder.Button("CloseButton", header.Transform, "X", CloudPalette.Muted, CloudPalette.Light, 52f);
-        UiBuilder.Box(close.RectTransform, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-90f, 0f));
-        window.closeReconnectButton = close;
+        window.closeReconnectButton = CloudUi.RoundCloseButton(header.Transform, new Vector2(1f, 0.5f), new Vector2(-90f, 0f));
 
         // The back key closes a window only when it has a close button; this one is never drawn.
         var backKey = UiBuilder.Object("BackKey", header.Transform);
@@ -63,7 +77,7 @@ public static class ProgressTrackerWindowTemplate
     private static Transform TabBar(Transform root)
     {
         var bar = UiBuilder.Object("TabBar", root);
-        UiBuilder.Anchor(UiBuilder.Rect(bar), new Vector2(0.03f, 0.835f), new Vector2(0.97f, 0.885f));
+        UiBuilder.Anchor(UiBuilder.Rect(bar), new Vector2(0.03f, 0.83f), new Vector2(0.97f, 0.88f));
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
         layout.ControlWidths = true;
@@ -81,10 +95,8 @@ public static class ProgressTrackerWindowTemplate
         var tab = panel.AddComponent<TabPanel>();
         tab.showExternalOfferWallButton = externalOfferWall;
 
-        var button = UiBuilder.Button(name + "Button", tabBar, caption, Color.Gray, CloudPalette.Ink, 36f);
+        var button = UiBuilder.Button(name + "Button", tabBar, caption, CloudPalette.Track, CloudPalette.Light, 40f);
         var label = button.GetComponentInChildren<Text>()!;
-        label.WordWrap = false;
-        label.Font = CloudUi.BoldFont() ?? label.Font;
         CloudUi.LocalizedLabel(label, key);
         tab.openButton = button;
         return tab;
@@ -130,17 +142,15 @@ public static class ProgressTrackerWindowTemplate
         var group = holder.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var spinner = CloudUi.Box("Spinner", holder.Transform, CloudPalette.Accent, UiBuilder.Center, new Vector2(110f, 110f));
-        spinner.SceneObject.AddComponent<Spinner>();
+        KitTheme.Spinner(holder.Transform, UiBuilder.Center, 120f, CloudPalette.Accent);
         return group;
     }
 
     private static SceneObject ExternalOfferWallButton(Transform root)
     {
-        var button = UiBuilder.Button("ExternalOfferWallButton", root, "MORE OFFERS", CloudPalette.Accent, CloudPalette.Light, 44f);
-        var label = button.GetComponentInChildren<Text>()!;
-        label.Font = CloudUi.BoldFont() ?? label.Font;
-        UiBuilder.Box(button.RectTransform, new Vector2(0.5f, 0.1f), new Vector2(620f, 110f));
+        var button = UiBuilder.Button("ExternalOfferWallButton", root, "MORE OFFERS", CloudPalette.Claim, CloudPalette.Light, 48f);
+        CloudUi.LocalizedLabel(button.GetComponentInChildren<Text>()!, "#more_offers");
+        UiBuilder.Box(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(620f, 120f), new Vector2(0f, KitTheme.BannerReserve + 80f));
         button.SceneObject.SetActive(false);
         return button.SceneObject;
     }

@@ -109,13 +109,30 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
     private string BuildMessage(PrivacyPolicyConfig config)
     {
         var local = App.GetModule<ILocalizationManager>();
-        var privacy = LinkMark(config.privacyLink);
-        var terms = LinkMark(config.termsOfServiceLink);
         if (local == null) return string.Empty;
+        // The links read as words; the addresses stay behind them.
+        var privacy = LinkMark(config.privacyLink, local.GetText(PrivacyPolicyWordsKey));
+        var terms = LinkMark(config.termsOfServiceLink, local.GetText(TermsOfServiceWordsKey));
         return local.GetText(config.localizationKey ?? string.Empty, privacy, terms);
     }
 
     /// <summary>The address as a clickable link mark; an address that is not http or https stays plain text.</summary>
+    /// <summary>The colour link words are drawn in, so they read as links on the window's dark card.</summary>
+    public const string LinkColour = "#8FB4FF";
+
+    public const string PrivacyPolicyWordsKey = "#privacy_policy";
+    public const string TermsOfServiceWordsKey = "#terms_of_service";
+
+    /// <summary>A link mark that shows <paramref name="words"/> and opens <paramref name="address"/>; the address itself when it cannot be marked.</summary>
+    public static string LinkMark(string? address, string words)
+    {
+        if (string.IsNullOrEmpty(words) || words.Contains('<') || words.Contains('>')) return LinkMark(address);
+        if (string.IsNullOrEmpty(address)) return words;
+        if (!Application.IsWebAddress(address) || address.Contains('"') || address.Contains('<') || address.Contains('>'))
+            return LinkMark(address);
+        return "<link=\"" + address + "\"><color=" + LinkColour + "><b>" + words + "</b></color></link>";
+    }
+
     public static string LinkMark(string? address)
     {
         if (string.IsNullOrEmpty(address)) return string.Empty;

@@ -40,6 +40,9 @@ public sealed class DesktopHost
     /// <summary>Called every frame after the window's input was read and before the engine steps (automation).</summary>
     public Action? BeforeStep { get; set; }
 
+    /// <summary>Asked after each frame is drawn; a path it answers gets a PNG of that frame (the gallery's pictures).</summary>
+    public Func<string?>? CaptureAfterDraw { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
@@ -134,6 +137,7 @@ public sealed class DesktopHost
             if (FramesRun == 1) started = Raylib.GetTime();
             var last = EngineRuntime.QuitRequested || (_options.Frames is { } budget && FramesRun >= budget);
             if (last && _options.ScreenshotPath is { } path && !WriteScreenshot(path)) exitCode = 1;
+            if (CaptureAfterDraw?.Invoke() is { } shot && !WriteScreenshot(shot)) exitCode = 1;
             Raylib.EndDrawing();
             _meshes!.EndFrame();
             if (last) break;

@@ -56,6 +56,7 @@ public sealed class ScreensConfig
     public ScreensConfig Sanitized()
     {
         Palette ??= new UiPalette();
+        UiPalette.Current = Palette;
         if (Palette.Confetti == null || Palette.Confetti.Count == 0)
             Palette.Confetti = new List<Color> { Palette.Gold, Palette.Primary, Palette.Secondary, Palette.Danger, Color.White };
         if (!(SettingsAnimationSpeed > 0f) || !float.IsFinite(SettingsAnimationSpeed)) SettingsAnimationSpeed = 1f;

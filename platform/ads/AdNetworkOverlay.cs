@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Engine.UI.Art;
 
 namespace Platform.Ads;
 
@@ -19,6 +20,7 @@ public sealed class AdNetworkOverlay : Behaviour
     private Text? countdown;
     private Text? title;
     private Text? closeCaption;
+    private SceneObject? doneMark;
     private SceneObject? banner;
     private Text? bannerText;
     private int shownSeconds = -1;
@@ -54,7 +56,8 @@ public sealed class AdNetworkOverlay : Behaviour
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         var done = client.IsCountdownDone;
-        countdown.Value = done ? "Reward granted" : seconds.ToString(CultureInfo.InvariantCulture);
+        countdown.Value = done ? "" : seconds.ToString(CultureInfo.InvariantCulture);
+        doneMark?.SetActive(done);
         if (closeCaption != null) closeCaption.Value = done ? "Close" : "Skip";
     }
 
@@ -83,72 +86,36 @@ public sealed class AdNetworkOverlay : Behaviour
 
     private SceneObject BuildFullScreen()
     {
-        var root = Layer("AdOverlay", OverlaySortOrder + 1);
-        Fill(Panel("Backdrop", root.Transform, new Color(0.05f, 0.05f, 0.09f, 1f)).RectTransform);
-        title = Label("Title", root.Transform, "Advertisement", 72f);
-        Place(title.RectTransform, new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.85f));
-        var art = Panel("Art", root.Transform, new Color(0.95f, 0.55f, 0.15f, 1f));
-        Place(art.RectTransform, new Vector2(0.15f, 0.38f), new Vector2(0.85f, 0.68f));
-        countdown = Label("Countdown", root.Transform, "", 120f);
-        Place(countdown.RectTransform, new Vector2(0.05f, 0.22f), new Vector2(0.95f, 0.34f));
-        var close = Panel("CloseButton", root.Transform, new Color(0.3f, 0.3f, 0.36f, 1f));
-        Place(close.RectTransform, new Vector2(0.7f, 0.9f), new Vector2(0.95f, 0.97f));
-        closeCaption = Label("Text", close.Transform, "Skip", 48f);
-        Fill(closeCaption.RectTransform);
-        CloseButton = close.SceneObject.AddComponent<Button>();
+        var root = StandInLook.Layer("AdOverlay", Transform, OverlaySortOrder + 1);
+        var back = StandInLook.Fill("Backdrop", root.Transform, UiArt.VerticalGradient(StandInLook.Back, StandInLook.BackTop), Color.White);
+        back.RaycastTarget = true;
+        var centre = new Vector2(0.5f, 0.5f);
+        var card = StandInLook.Image("Card", root.Transform, UiArt.RoundedRect(900f, 1040f, 60f), StandInLook.Panel, centre, new Vector2(900f, 1040f), new Vector2(0f, 60f));
+        var ct = card.Transform;
+        StandInLook.Image("Badge", ct, UiArt.RoundedRect(180f, 60f, 30f), StandInLook.Gold, new Vector2(0f, 1f), new Vector2(180f, 60f), new Vector2(140f, -70f));
+        StandInLook.Label("BadgeText", ct, "AD", 38f, StandInLook.Back, new Vector2(0f, 1f), new Vector2(160f, 56f), new Vector2(140f, -70f));
+        StandInLook.Image("ArtBack", ct, UiArt.RoundedRect(700f, 420f, 48f), StandInLook.Secondary, new Vector2(0.5f, 1f), new Vector2(700f, 420f), new Vector2(0f, -380f));
+        StandInLook.Image("ArtGlow", ct, UiArt.Glow, StandInLook.Gold.WithAlpha(0.55f), new Vector2(0.5f, 1f), new Vector2(520f, 420f), new Vector2(0f, -380f));
+        StandInLook.Image("Art", ct, UiArt.Video, StandInLook.Text, new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -380f));
+        title = StandInLook.Label("Title", ct, "Advertisement", 58f, StandInLook.Text, new Vector2(0.5f, 0f), new Vector2(820f, 90f), new Vector2(0f, 400f));
+        StandInLook.Label("Note", ct, "A stand-in for the advertising network", 38f, StandInLook.MutedText, new Vector2(0.5f, 0f), new Vector2(820f, 60f), new Vector2(0f, 325f));
+        StandInLook.Image("Ring", ct, UiArt.RingOutline, StandInLook.Gold, new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 160f));
+        doneMark = StandInLook.Image("Done", ct, UiArt.Check, StandInLook.Primary, new Vector2(0.5f, 0f), new Vector2(100f), new Vector2(0f, 160f)).SceneObject;
+        countdown = StandInLook.Label("Countdown", ct, "", 64f, StandInLook.Text, new Vector2(0.5f, 0f), new Vector2(150f, 100f), new Vector2(0f, 160f));
+        CloseButton = StandInLook.Pill("CloseButton", root.Transform, "Skip", StandInLook.PanelLight, new Vector2(1f, 1f), new Vector2(230f, 96f), new Vector2(-150f, -90f), out var caption);
+        closeCaption = caption;
         CloseButton.OnClick.AddListener(() => client?.CloseAd());
         return root;
     }
 
     private SceneObject BuildBanner()
     {
-        var root = Layer("AdBanner", OverlaySortOrder);
-        var strip = Panel("Strip", root.Transform, new Color(0.95f, 0.95f, 0.98f, 1f));
-        Place(strip.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.06f));
-        bannerText = Label("Text", strip.Transform, "", 40f);
-        bannerText.Color = new Color(0.1f, 0.1f, 0.12f, 1f);
-        Fill(bannerText.RectTransform);
+        var root = StandInLook.Layer("AdBanner", Transform, OverlaySortOrder);
+        var strip = StandInLook.Fill("Strip", root.Transform, UiArt.VerticalGradient(StandInLook.PanelLight, StandInLook.Panel), Color.White);
+        StandInLook.Place(strip.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0.06f));
+        StandInLook.Image("Badge", strip.Transform, UiArt.RoundedRect(96f, 48f, 24f), StandInLook.Gold, new Vector2(0f, 0.5f), new Vector2(96f, 48f), new Vector2(80f, 0f));
+        StandInLook.Label("BadgeText", strip.Transform, "AD", 30f, StandInLook.Back, new Vector2(0f, 0.5f), new Vector2(90f, 44f), new Vector2(80f, 0f));
+        bannerText = StandInLook.Label("Text", strip.Transform, "", 38f, StandInLook.Text, new Vector2(0.5f, 0.5f), new Vector2(760f, 70f));
         return root;
-    }
-
-    private SceneObject Layer(string name, int sortOrder)
-    {
-        var obj = SceneObject.CreateUI(name, Transform);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.Scaling = CanvasScaling.FitReference;
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchHeight = 0.5f;
-        Fill((RectTransform)obj.Transform);
-        return obj;
-    }
-
-    private static Image Panel(string name, Transform parent, Color color)
-    {
-        var image = SceneObject.CreateUI(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size)
-    {
-        var text = SceneObject.CreateUI(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAlignment.Center;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static void Fill(RectTransform rect) => Place(rect, Vector2.Zero, Vector2.One);
-
-    private static void Place(RectTransform rect, Vector2 min, Vector2 max)
-    {
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
     }
 }

@@ -19,9 +19,15 @@ public sealed class OfferWallClient
 
     public static OfferWallClient Shared
     {
-        get => shared ??= new OfferWallClient();
+        get => shared ??= new OfferWallClient { DrawWall = true };
         set => shared = value;
     }
+
+    /// <summary>
+    /// Show a stand-in wall on screen that the player closes (the program's shared client); without it an opened
+    /// wall finishes at the next frame, as tests want.
+    /// </summary>
+    public bool DrawWall { get; set; }
 
     public bool? GdprConsent { get; private set; }
 
@@ -92,7 +98,8 @@ public sealed class OfferWallClient
         Post(() =>
         {
             OnAdStarted();
-            Post(() => OnAdFinished());
+            if (DrawWall) OfferWallStandInView.Show(() => Post(() => OnAdFinished()));
+            else Post(() => OnAdFinished());
         });
     }
 

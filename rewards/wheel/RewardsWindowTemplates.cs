@@ -3,19 +3,14 @@ using Engine;
 using Engine.UI;
 using Vantor.UI;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.Rewards;
 
 /// <summary>Registers the code-built templates of the rewards windows under "Windows/...".</summary>
 public static class RewardsWindowTemplates
 {
-    private static readonly Color Light = WindowPalette.Light;
-    private static readonly Color Accent = WindowPalette.Accent;
-    private static readonly Color Muted = WindowPalette.Muted;
-    private static readonly Color WheelFace = new(0.95f, 0.75f, 0.2f, 1f);
-    private static readonly Color Coin = new(1f, 0.86f, 0.3f, 1f);
-    private static readonly Color Dark = new(0.12f, 0.1f, 0.08f, 1f);
-
     public static string FortuneWheelWindowPath => StandardWindowTemplates.Folder + "/" + nameof(FortuneWheelWindow);
 
     /// <summary>Registers each template (the wheel window, the offer row) that is not registered yet; one registered by someone else is kept.</summary>
@@ -28,61 +23,86 @@ public static class RewardsWindowTemplates
 
     internal static SceneObject BuildFortuneWheelWindow()
     {
+        var p = UiPalette.Current;
         var window = StandardWindowTemplates.PopUpRoot<FortuneWheelWindow>(
-            nameof(FortuneWheelWindow), new Vector2(920f, 1320f), out var card);
+            nameof(FortuneWheelWindow), new Vector2(940f, 1400f), out var card);
 
-        var title = UiBuilder.Label("Title", card, "Fortune wheel", 72f, Light);
-        UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 0.94f), new Vector2(800f, 110f));
-        window.tovinsText = UiBuilder.Label("TovinsText", card, "0", 56f, Coin);
-        UiBuilder.Box(window.tovinsText.RectTransform, new Vector2(0.25f, 0.86f), new Vector2(360f, 80f));
-        window.limitText = UiBuilder.Label("LimitText", card, "", 56f, Light);
-        UiBuilder.Box(window.limitText.RectTransform, new Vector2(0.75f, 0.86f), new Vector2(360f, 80f));
+        var title = KitTheme.Title(card, "FORTUNE WHEEL", 66f);
+        LocalizedTexts(title, "#fortune_wheel");
+
+        var balance = KitTheme.Rounded("Balance", card, p.Chip, 0f, pill: true);
+        UiBuilder.Box(balance.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 96f), new Vector2(-170f, -205f));
+        KitTheme.Coin(balance.Transform, new Vector2(0f, 0.5f), 66f, new Vector2(52f, 0f));
+        window.tovinsText = KitTheme.Line("TovinsText", balance.Transform, "0", 50f, p.Text, TextAlignment.Left);
+        UiBuilder.Anchor(window.tovinsText.RectTransform, new Vector2(0.36f, 0f), new Vector2(0.92f, 1f));
+        var spins = KitTheme.Rounded("Spins", card, p.Chip, 0f, pill: true);
+        UiBuilder.Box(spins.RectTransform, new Vector2(0.5f, 1f), new Vector2(300f, 96f), new Vector2(170f, -205f));
+        KitTheme.Icon("Icon", spins.Transform, UiArt.WheelIcon, p.Secondary, new Vector2(0f, 0.5f), new Vector2(62f), new Vector2(52f, 0f));
+        window.limitText = KitTheme.Line("LimitText", spins.Transform, "", 50f, p.Text, TextAlignment.Left);
+        UiBuilder.Anchor(window.limitText.RectTransform, new Vector2(0.36f, 0f), new Vector2(0.92f, 1f));
 
         var loading = UiBuilder.Object("LoadingState", card);
         UiBuilder.Stretch(UiBuilder.Rect(loading));
-        var loadingLabel = UiBuilder.Label("LoadingText", loading.Transform, "Loading...", 56f, Light);
-        UiBuilder.Box(loadingLabel.RectTransform, new Vector2(0.5f, 0.55f), new Vector2(600f, 100f));
-        var spinner = UiBuilder.Panel("Spinner", loading.Transform, Accent);
-        UiBuilder.Box(spinner.RectTransform, new Vector2(0.5f, 0.45f), new Vector2(80f, 80f));
-        spinner.SceneObject.AddComponent<Spinner>();
+        KitTheme.Spinner(loading.Transform, new Vector2(0.5f, 0.5f), 140f, p.Secondary);
         window.loadingState = loading;
 
         var ready = UiBuilder.Object("ReadyState", card);
         UiBuilder.Stretch(UiBuilder.Rect(ready));
         window.readyState = ready;
-        window.rewardSet = BuildWheel(ready.Transform);
-        var pointer = UiBuilder.Panel("Pointer", ready.Transform, Light);
-        UiBuilder.Box(pointer.RectTransform, new Vector2(0.5f, 0.79f), new Vector2(36f, 70f));
+        var wheelCentre = new Vector2(0f, 20f);
+        KitTheme.Icon("Rim", ready.Transform, UiArt.Circle, p.Gold, UiBuilder.Center, new Vector2(800f), wheelCentre);
+        KitTheme.Icon("RimInner", ready.Transform, UiArt.Circle, p.DarkText, UiBuilder.Center, new Vector2(764f), wheelCentre);
+        window.rewardSet = BuildWheel(ready.Transform, window.rewardsAmount, wheelCentre, p);
+        KitTheme.Icon("Hub", ready.Transform, UiArt.Circle, p.Gold, UiBuilder.Center, new Vector2(130f), wheelCentre);
+        KitTheme.Icon("HubStar", ready.Transform, UiArt.StarIcon, p.Text, UiBuilder.Center, new Vector2(70f), wheelCentre);
+        // The pointer stands over the rim at the top and aims at the sector that wins.
+        KitTheme.Icon("PointerShadow", ready.Transform, UiArt.Pointer, p.DarkText, UiBuilder.Center, new Vector2(124f), wheelCentre + new Vector2(0f, 396f));
+        KitTheme.Icon("Pointer", ready.Transform, UiArt.Pointer, p.Danger, UiBuilder.Center, new Vector2(108f), wheelCentre + new Vector2(0f, 400f));
 
-        window.spinButton = UiBuilder.Button("SpinButton", ready.Transform, "SPIN", Accent, Light, 60f);
-        UiBuilder.Box(window.spinButton.RectTransform, new Vector2(0.5f, 0.1f), new Vector2(420f, 140f));
-        window.cooldownText = UiBuilder.Label("CooldownText", ready.Transform, "", 60f, Light);
-        UiBuilder.Box(window.cooldownText.RectTransform, new Vector2(0.5f, 0.1f), new Vector2(420f, 140f));
+        window.spinButton = UiBuilder.Button("SpinButton", ready.Transform, "SPIN", p.Primary, p.Text, 64f);
+        UiBuilder.Box(window.spinButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(440f, 140f), new Vector2(0f, 120f));
+        LocalizedTexts(window.spinButton.GetComponentInChildren<Text>()!, "#spin");
+        DisabledLook.On(window.spinButton);
+        window.cooldownText = KitTheme.Line("CooldownText", ready.Transform, "", 60f, p.Text);
+        UiBuilder.Box(window.cooldownText.RectTransform, new Vector2(0.5f, 0f), new Vector2(440f, 140f), new Vector2(0f, 120f));
         window.cooldownText.SceneObject.SetActive(false);
         ready.SetActive(false);
 
-        window.closeButton = UiBuilder.Button("CloseButton", card, "X", Muted, Light, 48f);
-        UiBuilder.Box(window.closeButton.RectTransform, new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-60f, -60f));
+        window.closeButton = KitTheme.CloseButton(card);
         return window.SceneObject;
     }
 
     // The wheel turns as a whole; each sector fills it and is turned to its place around the centre.
-    private static ElementSet BuildWheel(Transform parent)
+    private static ElementSet BuildWheel(Transform parent, int sectorCount, Vector2 centre, UiPalette p)
     {
-        var face = UiBuilder.Panel("Wheel", parent, WheelFace);
-        UiBuilder.Box(face.RectTransform, new Vector2(0.5f, 0.47f), new Vector2(720f, 720f));
-        var set = face.SceneObject.AddComponent<ElementSet>();
+        var face = UiBuilder.Object("Wheel", parent);
+        UiBuilder.Box(UiBuilder.Rect(face), UiBuilder.Center, new Vector2(740f, 740f), centre);
+        var set = face.AddComponent<ElementSet>();
 
         var sector = UiBuilder.Object("Sector", face.Transform);
         UiBuilder.Stretch(UiBuilder.Rect(sector));
+        var wedge = KitTheme.Icon("Wedge", sector.Transform, UiArt.Wedge(sectorCount), p.Secondary, UiBuilder.Center, Vector2.Zero);
+        UiBuilder.Stretch(wedge.RectTransform);
+        var tint = sector.AddComponent<SectorTint>();
+        tint.wedge = wedge;
+        tint.sectorCount = sectorCount;
+        tint.even = p.Secondary;
+        tint.odd = p.ShopTop;
         var view = sector.AddComponent<FortuneWheelReward>();
-        view.rewardIcon = UiBuilder.Panel("Icon", sector.Transform, Coin);
-        UiBuilder.Box(view.rewardIcon.RectTransform, new Vector2(0.5f, 0.88f), new Vector2(80f, 80f));
-        view.rewardIcon.RaycastTarget = false;
-        view.rewardAmount = UiBuilder.Label("Amount", sector.Transform, "0", 48f, Dark);
-        UiBuilder.Box(view.rewardAmount.RectTransform, new Vector2(0.5f, 0.76f), new Vector2(160f, 70f));
+        view.rewardIcon = KitTheme.Icon("Icon", sector.Transform, UiArt.Coin, p.Gold, new Vector2(0.5f, 0.5f), new Vector2(76f, 76f), new Vector2(0f, 300f));
+        view.rewardAmount = KitTheme.Line("Amount", sector.Transform, "0", 54f, p.Text);
+        UiBuilder.Box(view.rewardAmount.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(150f, 70f), new Vector2(0f, 215f));
+        // Text is laid out level, so the amount stays upright while the wheel turns under it.
+        view.rewardAmount.SceneObject.AddComponent<KeepUpright>();
         set.element = view;
         sector.SetActive(false);
         return set;
+    }
+
+    private static void LocalizedTexts(Text text, string key)
+    {
+        var localized = text.SceneObject.AddComponent<LocalizedText>();
+        localized.key = key;
+        localized.text = text;
     }
 }

@@ -28,6 +28,7 @@ public class HostOptionsParserTests
         {
             "--frames", "300", "--screenshot=out/shot.png", "--autoplay", "--seed", "-7",
             "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo", "--log-input",
+            "--gallery=out/gallery", "--test-screen",
         }, out var error);
 
         Assert.Null(error);
@@ -39,12 +40,15 @@ public class HostOptionsParserTests
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.True(options.Demo);
         Assert.True(options.LogInput);
+        Assert.Equal("out/gallery", options.GalleryDirectory);
+        Assert.True(options.TestScreen);
     }
 
     [Theory]
     [InlineData(new[] { "--autoplay" }, true)]
     [InlineData(new[] { "--fixed-step" }, true)]
     [InlineData(new[] { "--frames", "10" }, false)]
+    [InlineData(new[] { "--gallery", "out/g" }, true)]
     public void Autoplay_steps_fixed_frames(string[] args, bool fixedStep)
     {
         Assert.Equal(fixedStep, HostOptionsParser.Parse(args, out _)!.FixedStep);
@@ -68,6 +72,8 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--data-dir", " " }, "needs a path")]
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
     [InlineData(new[] { "--log-input=1" }, "takes no value")]
+    [InlineData(new[] { "--test-screen=1" }, "takes no value")]
+    [InlineData(new[] { "--gallery" }, "needs a value")]
     public void Malformed_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         var options = HostOptionsParser.Parse(args, out var error);

@@ -68,13 +68,7 @@ public static class UiBuilder
         return text;
     }
 
-    /// <summary>A button with a coloured background and a centred caption filling it.</summary>
-    public static Button Button(string name, Transform parent, string caption, Color background, Color captionColor, float fontSize = 48f)
-    {
-        var image = Panel(name, parent, background);
-        var button = image.SceneObject.AddComponent<Button>();
-        var label = Label("Text", image.Transform, caption, fontSize, captionColor);
-        Stretch(label.RectTransform);
-        return button;
-    }
+    /// <summary>A pill button of the kit's look with a centred one-line caption that shrinks to fit.</summary>
+    public static Button Button(string name, Transform parent, string caption, Color background, Color captionColor, float fontSize = 48f) =>
+        Vantor.UI.Theme.KitTheme.PillButton(name, parent, caption, background, captionColor, fontSize);
 }

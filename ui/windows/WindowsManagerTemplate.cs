@@ -39,6 +39,8 @@ public static class WindowsManagerTemplate
         scaler.Scaling = CanvasScaling.FitReference;
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
         scaler.MatchHeight = 0.5f;
+        // Keeps the whole 1080 x 1920 layout on screen at every window shape (as the game's own screens do).
+        obj.AddComponent<Vantor.UI.Theme.CanvasFit>();
         var safe = SceneObject.CreateUI("SafeArea", obj.Transform);
         var rootCanvas = obj.AddComponent<RootCanvas>();
         rootCanvas.type = type;

@@ -37,6 +37,11 @@ public sealed class HostOptions
 
     /// <summary>Log every press and release handed to the engine.</summary>
     public bool LogInput { get; init; }
+    /// <summary>Open every window and screen in turn and write a PNG of each into this folder, then quit.</summary>
+    public string? GalleryDirectory { get; init; }
+
+    /// <summary>Open the rewards client's test screen instead of the game.</summary>
+    public bool TestScreen { get; init; }
 
     /// <summary>Print the usage text and exit.</summary>
     public bool Help { get; init; }

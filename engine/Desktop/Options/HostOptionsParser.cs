@@ -20,6 +20,8 @@ public static class HostOptionsParser
         "  --fixed-step       advance every frame by one frame of the target rate\n" +
         "  --demo             show the built-in demo scene instead of the game\n" +
         "  --log-input        write a line for every press and release\n" +
+        "  --gallery DIR      write a PNG of every window and screen into DIR, then quit\n" +
+        "  --test-screen      open the rewards client's test screen instead of the game\n" +
         "  --help             this text";
 
     /// <summary>The options, or null with <paramref name="error"/> set when an argument is unknown or malformed.</summary>
@@ -28,8 +30,8 @@ public static class HostOptionsParser
         ArgumentNullException.ThrowIfNull(args);
         error = null;
         int? frames = null, seed = null;
-        string? screenshot = null, dataDir = null;
-        bool autoplay = false, fixedStep = false, demo = false, help = false, logInput = false;
+        string? screenshot = null, dataDir = null, gallery = null;
+        bool autoplay = false, fixedStep = false, demo = false, help = false, logInput = false, testScreen = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
 
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +52,10 @@ public static class HostOptionsParser
                 case "--fixed-step": fixedStep = true; break;
                 case "--demo": demo = true; break;
                 case "--log-input": logInput = true; break;
+                case "--test-screen": testScreen = true; break;
+                case "--gallery":
+                    if (!TakeText(args, ref i, inline, name, out gallery, out error)) return null;
+                    break;
                 case "--help" or "-h": help = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
@@ -82,7 +88,7 @@ public static class HostOptionsParser
                     return null;
             }
 
-            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--log-input" or "--help")
+            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--log-input" or "--help" or "--test-screen")
             {
                 error = "Option " + name + " takes no value.";
                 return null;
@@ -98,7 +104,10 @@ public static class HostOptionsParser
             DataDirectory = dataDir,
             Width = width,
             Height = height,
-            FixedStep = fixedStep || autoplay,
+            // The gallery waits whole frames for each window to settle, so it steps them evenly too.
+            FixedStep = fixedStep || autoplay || gallery != null,
+            GalleryDirectory = gallery,
+            TestScreen = testScreen,
             Demo = demo,
             LogInput = logInput,
             Help = help,

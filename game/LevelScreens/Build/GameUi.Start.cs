@@ -17,6 +17,7 @@ public static partial class GameUi
         var t = start.Transform;
 
         hud.moneyText = MoneyPill(t, Ui.TopRight, new Vector2(-175f, -205f));
+        BuildFortuneWheelButton(t);
 
         // Settings: the gear opens a column of sound, vibration and policy buttons under it.
         hud.settingsOpenIcon = UiArt.Gear;
@@ -25,10 +26,10 @@ public static partial class GameUi
             screens.SettingsChangeState, out var gear);
         hud.settingsButton = parts.SettingsButton;
         hud.settingsImage = gear;
-        var column = Ui.Node("SettingsView", t, Ui.TopLeft, new Vector2(90f, -555f), new Vector2(128f, 480f));
+        var column = Ui.Node("SettingsView", t, Ui.TopLeft, new Vector2(90f, -715f), new Vector2(128f, 800f));
         hud.settingsObject = column;
         hud.settingsGroup = Ui.Group(column, 0f);
-        Ui.Panel("Back", column.Transform, P.Chip, Ui.Center, Vector2.Zero, new Vector2(128f, 480f), 64f);
+        Ui.Panel("Back", column.Transform, P.Chip, Ui.Center, Vector2.Zero, new Vector2(128f, 800f), 64f);
         hud.soundOnIcon = UiArt.SoundOn;
         hud.soundOffIcon = UiArt.SoundOff;
         hud.vibrationOnIcon = UiArt.VibrationOn;
@@ -39,6 +40,8 @@ public static partial class GameUi
             new Vector2(0f, -240f), 104f, screens.ChangeVibrationState, out var vibration);
         parts.PolicyButton = Ui.IconButton("Policy", column.Transform, UiArt.Shield, P.PanelLight, P.Text, Ui.Top,
             new Vector2(0f, -400f), 104f, () => screens.ChangePolicyPanelState(true), out _);
+        Ui.IconButton("Account", column.Transform, UiArt.Person, P.PanelLight, P.Text, Ui.Top, new Vector2(0f, -560f), 104f, OpenAccount, out _);
+        Ui.IconButton("Language", column.Transform, UiArt.Globe, P.PanelLight, P.Text, Ui.Top, new Vector2(0f, -720f), 104f, OpenLanguages, out _);
         hud.soundButton = parts.SoundButton;
         hud.vibrationButton = parts.VibrationButton;
         hud.soundImage = sound;
@@ -60,7 +63,7 @@ public static partial class GameUi
         parts.ShopButton = SquareButton(t, "Shop", UiArt.Bag, "SKINS", new Vector2(-330f, 305f), screens.GoToShop, out _);
         var upgrade = SquareButton(t, "Upgrades", UiArt.ChevronsUp, "BONUS", new Vector2(0f, 305f), screens.OpenUpgradePanel,
             out var upgradeIcon);
-        parts.QuestsButton = SquareButton(t, "Quests", UiArt.StarIcon, "QUESTS", new Vector2(330f, 305f), screens.OpenTovInterface, out _);
+        parts.QuestsButton = SquareButton(t, "Quests", UiArt.Gift, "REWARDS", new Vector2(330f, 305f), screens.OpenTovInterface, out _);
         parts.UpgradeButton = BuildUpgradeButtonFace(upgrade, upgradeIcon);
 
         hud.versionText = Ui.Label("Version", t, "", 28f, P.MutedText, Ui.Bottom, new Vector2(0f, 158f), new Vector2(600f, 40f),

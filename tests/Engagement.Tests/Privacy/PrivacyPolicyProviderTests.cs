@@ -20,6 +20,8 @@ public class PrivacyPolicyProviderTests : IDisposable
     public PrivacyPolicyProviderTests()
     {
         world.Local.Texts["privacy_policy_message"] = "Read {0} and {1}.";
+        world.Local.Texts[PrivacyPolicyProvider.PrivacyPolicyWordsKey] = "Privacy Policy";
+        world.Local.Texts[PrivacyPolicyProvider.TermsOfServiceWordsKey] = "Terms of Service";
     }
 
     public void Dispose() => world.Dispose();
@@ -141,16 +143,21 @@ public class PrivacyPolicyProviderTests : IDisposable
     }
 
     [Fact]
-    public void The_message_holds_clickable_marks_of_both_links()
+    public void The_message_holds_clickable_link_words_for_both_addresses()
     {
         var provider = Start();
         var (_, window) = AskAndShow(provider);
 
         var text = window.privacyText!.Text!;
+        const string open = "<color=" + PrivacyPolicyProvider.LinkColour + "><b>";
         Assert.Equal(
-            "Read <link=\"https://site.example/privacy\">https://site.example/privacy</link> and "
-            + "<link=\"https://site.example/terms-and-conditions\">https://site.example/terms-and-conditions</link>.",
+            "Read <link=\"https://site.example/privacy\">" + open + "Privacy Policy</b></color></link> and "
+            + "<link=\"https://site.example/terms-and-conditions\">" + open + "Terms of Service</b></color></link>.",
             text.Value);
+        // The addresses stay behind the words: none of them is drawn.
+        var drawn = new System.Text.StringBuilder();
+        foreach (var glyph in text.Glyphs) drawn.Append(char.ConvertFromUtf32(glyph.CodePoint));
+        Assert.Equal("Read Privacy Policy and Terms of Service.", drawn.ToString());
         Assert.Equal(new[] { "https://site.example/privacy", "https://site.example/terms-and-conditions" },
             text.Links.Select(l => l.Id).ToArray());
     }
@@ -236,5 +243,39 @@ public class PrivacyPolicyProviderTests : IDisposable
         window.acceptButton!.Click();
 
         Assert.Equal(new[] { true, true }, answers);
+    }
+
+    [Fact]
+    public void Decline_first_says_that_the_game_closes_and_only_the_confirmation_refuses()
+    {
+        var provider = Start();
+        var (promise, window) = AskAndShow(provider);
+        var decline = window.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.SceneObject.Name == "DeclineButton");
+        var warning = window.denyButton!.SceneObject.Transform.Parent!.SceneObject;
+        Assert.False(warning.ActiveSelf);
+
+        decline.Click();
+        world.Settle();
+
+        Assert.True(warning.ActiveInHierarchy);
+        Assert.Equal(PromiseState.Pending, promise.CurrentState);
+        window.denyButton.Click();
+        world.Settle();
+        Assert.Equal(PromiseState.Resolved, promise.CurrentState);
+        promise.Done(accepted => Assert.False(accepted));
+    }
+
+    [Fact]
+    public void Accept_looks_disabled_until_the_box_is_ticked()
+    {
+        var provider = Start();
+        var (_, window) = AskAndShow(provider);
+        var look = window.acceptButton!.SceneObject.GetComponent<Engine.UI.CanvasGroup>()!;
+        Assert.True(look.Alpha < 0.5f);
+
+        window.agreementToggle!.Toggle();
+        world.Settle();
+
+        Assert.Equal(1f, look.Alpha);
     }
 }

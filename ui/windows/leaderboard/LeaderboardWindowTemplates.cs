@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.UI;
 
@@ -11,12 +13,15 @@ public static class LeaderboardWindowTemplates
     public const float RowHeight = 120f;
     public const float RowSpacing = 8f;
 
-    private static readonly Color Back = new(0.1f, 0.11f, 0.15f, 1f);
-    private static readonly Color Accent = WindowPalette.Accent;
-    private static readonly Color Muted = WindowPalette.Muted;
-    private static readonly Color Light = WindowPalette.Light;
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color PlayerRowColor = new(0.2f, 0.62f, 0.95f, 0.3f);
+    /// <summary>Width of the centred column that holds the window's content, whatever the screen's width.</summary>
+    public const float ColumnWidth = 1080f;
+
+    private static UiPalette P => UiPalette.Current;
+    private static Color Accent => P.Primary;
+    private static Color Muted => P.Chip;
+    private static Color Light => P.Text;
+    private static Color RowColor => P.Panel;
+    private static Color PlayerRowColor => P.Secondary;
 
     public static void EnsureRegistered()
     {
@@ -28,59 +33,81 @@ public static class LeaderboardWindowTemplates
     {
         var root = UiBuilder.Object("LeaderboardWindow", null);
         UiBuilder.Stretch(UiBuilder.Rect(root));
-        root.AddComponent<Image>().Color = Back;
+        var back = root.AddComponent<Image>();
+        back.Sprite = UiArt.VerticalGradient(P.ShopBottom, P.ShopTop);
+        back.Color = Color.White;
         var window = root.AddComponent<LeaderboardWindow>();
         window.isFullScreen = true;
+        var column = Column(root.Transform);
 
-        var title = UiBuilder.Label("Title", root.Transform, "Leaderboards", 64f, Light);
-        UiBuilder.Anchor(title.RectTransform, new Vector2(0.1f, 0.93f), new Vector2(0.9f, 0.99f));
-        window.toolbar = BuildToolbar(root.Transform);
-        window.elements = BuildList(root.Transform);
+        KitTheme.Icon("Trophy", column, UiArt.Trophy, P.Gold, new Vector2(0.5f, 1f), new Vector2(90f), new Vector2(-345f, -95f));
+        var title = KitTheme.Line("Title", column, "LEADERBOARD", 64f, Light);
+        UiBuilder.Box(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(40f, -95f));
+        window.toolbar = BuildToolbar(column);
+        window.elements = BuildList(column);
 
-        var player = BuildRow(root.Transform, "PlayerEntry", PlayerRowColor);
-        UiBuilder.Anchor(player.Rectangle, new Vector2(0.04f, 0.13f), new Vector2(0.96f, 0.2f));
+        var player = BuildRow(column, "PlayerEntry", PlayerRowColor);
+        UiBuilder.Anchor(player.Rectangle, new Vector2(0.04f, 0.17f), new Vector2(0.96f, 0.235f));
         window.playerEntry = player;
 
-        var loading = UiBuilder.Object("LoadingPanel", root.Transform);
-        UiBuilder.Anchor(UiBuilder.Rect(loading), new Vector2(0.04f, 0.22f), new Vector2(0.96f, 0.84f));
-        var spinner = UiBuilder.Panel("Spinner", loading.Transform, Accent);
-        UiBuilder.Box(spinner.RectTransform, UiBuilder.Center, new Vector2(120f, 120f));
-        spinner.SceneObject.AddComponent<Spinner>();
+        var loading = UiBuilder.Object("LoadingPanel", column);
+        UiBuilder.Anchor(UiBuilder.Rect(loading), new Vector2(0.04f, 0.25f), new Vector2(0.96f, 0.84f));
+        KitTheme.Spinner(loading.Transform, UiBuilder.Center, 130f, P.Secondary);
         loading.SetActive(false);
         window.loadingPanel = loading;
 
-        window.globalLeaderboardsButton = TypeButton(root.Transform, "GlobalLeaderboardsButton", "Global");
+        window.globalLeaderboardsButton = TypeButton(column, "GlobalLeaderboardsButton", "Global");
         window.globalLeaderboardsButton.SceneObject.SetActive(false);
-        window.friendsOnlyLeaderboardButton = TypeButton(root.Transform, "FriendsOnlyLeaderboardButton", "Friends");
+        window.friendsOnlyLeaderboardButton = TypeButton(column, "FriendsOnlyLeaderboardButton", "Friends");
 
-        var close = UiBuilder.Button("CloseButton", root.Transform, "X", Muted, Light, 48f);
-        UiBuilder.Box(close.RectTransform, new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-80f, -80f));
-        window.closeButton = close;
+        var close = UiBuilder.Object("CloseButton", column).AddComponent<Image>();
+        close.Sprite = UiArt.Circle;
+        close.Color = P.PanelLight;
+        UiBuilder.Box(close.RectTransform, new Vector2(1f, 1f), new Vector2(KitTheme.CloseButtonSize), new Vector2(-80f, -95f));
+        window.closeButton = close.SceneObject.AddComponent<Button>();
+        window.closeButton.TintTarget = close;
+        close.SceneObject.AddComponent<PressScale>();
+        KitTheme.Icon("Icon", close.Transform, UiArt.Close, Light, UiBuilder.Center, new Vector2(KitTheme.CloseButtonSize * 0.5f));
         return root;
+    }
+
+    // The content stands in a column of the layout's width in the middle, however wide the screen is.
+    private static Transform Column(Transform root)
+    {
+        var column = UiBuilder.Rect(UiBuilder.Object("Column", root));
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 1f);
+        column.Pivot = new Vector2(0.5f, 0.5f);
+        column.SizeDelta = new Vector2(ColumnWidth, 0f);
+        column.AnchoredPosition = Vector2.Zero;
+        return column;
     }
 
     private static Toolbar BuildToolbar(Transform parent)
     {
         var bar = UiBuilder.Object("Toolbar", parent);
-        UiBuilder.Anchor(UiBuilder.Rect(bar), new Vector2(0.04f, 0.86f), new Vector2(0.96f, 0.92f));
+        UiBuilder.Anchor(UiBuilder.Rect(bar), new Vector2(0.04f, 0.86f), new Vector2(0.96f, 0.91f));
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
+        layout.Spacing = 14f;
+        layout.ControlWidths = true;
         layout.ExpandWidths = true;
+        layout.ControlHeights = true;
+        layout.ExpandHeights = true;
         var set = bar.AddComponent<ElementSet>();
         var toolbar = bar.AddComponent<Toolbar>();
         toolbar.tabsSet = set;
 
         var tab = UiBuilder.Object("Tab", bar.Transform);
         var button = tab.AddComponent<ToolbarButton>();
-        var unselected = UiBuilder.Panel("UnSelected", tab.Transform, Muted);
+        var unselected = KitTheme.Rounded("UnSelected", tab.Transform, Muted, 0f, pill: true);
         UiBuilder.Stretch(unselected.RectTransform);
-        var selected = UiBuilder.Panel("Selected", tab.Transform, Accent);
+        var selected = KitTheme.Rounded("Selected", tab.Transform, P.Secondary, 0f, pill: true);
         UiBuilder.Stretch(selected.RectTransform);
         selected.SceneObject.SetActive(false);
         button.unSelectedState = unselected.SceneObject;
         button.selectedState = selected.SceneObject;
-        button.nameText = UiBuilder.Label("Name", tab.Transform, "", 44f, Light);
-        UiBuilder.Stretch(button.nameText.RectTransform);
+        button.nameText = KitTheme.Line("Name", tab.Transform, "", 42f, Light);
+        UiBuilder.Anchor(button.nameText.RectTransform, new Vector2(0.06f, 0f), new Vector2(0.94f, 1f));
         tab.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         tab.SetActive(false);
         set.element = button;
@@ -90,10 +117,10 @@ public static class LeaderboardWindowTemplates
     private static InfiniteElementSet BuildList(Transform parent)
     {
         var list = UiBuilder.Object("Entries", parent);
-        UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.04f, 0.22f), new Vector2(0.96f, 0.84f));
+        UiBuilder.Anchor(UiBuilder.Rect(list), new Vector2(0.04f, 0.25f), new Vector2(0.96f, 0.845f));
         var viewport = UiBuilder.Object("Viewport", list.Transform);
         UiBuilder.Stretch(UiBuilder.Rect(viewport));
-        viewport.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.2f);
+        viewport.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         viewport.AddComponent<Mask>();
         var scroll = viewport.AddComponent<ScrollView>();
         var content = UiBuilder.Rect(UiBuilder.Object("Content", viewport.Transform));
@@ -120,21 +147,24 @@ public static class LeaderboardWindowTemplates
 
     private static LeaderboardEntryView BuildRow(Transform parent, string name, Color color)
     {
-        var back = UiBuilder.Panel(name, parent, color);
+        var back = KitTheme.Rounded(name, parent, color, 32f);
         var view = back.SceneObject.AddComponent<LeaderboardEntryView>();
         view.position = Label(back.Transform, "Position", new Vector2(0f, 0f), new Vector2(0.12f, 1f), TextAlignment.Center);
-        var avatarObj = UiBuilder.Object("Avatar", back.Transform);
-        UiBuilder.Box(UiBuilder.Rect(avatarObj), new Vector2(0.18f, 0.5f), new Vector2(96f, 96f));
-        avatarObj.AddComponent<RawImage>();
+        view.position.Color = P.Gold;
+        var avatarBack = KitTheme.Icon("AvatarBack", back.Transform, UiArt.Circle, P.PanelLight, new Vector2(0.18f, 0.5f), new Vector2(96f, 96f));
+        var avatarObj = UiBuilder.Object("Avatar", avatarBack.Transform);
+        UiBuilder.Box(UiBuilder.Rect(avatarObj), UiBuilder.Center, new Vector2(64f, 64f));
+        avatarObj.AddComponent<RawImage>().Color = P.Text;
         var avatar = avatarObj.AddComponent<DownloadabeRawImage>();
-        var spin = UiBuilder.Panel("LoadingIcon", avatarObj.Transform, Muted);
-        UiBuilder.Box(spin.RectTransform, UiBuilder.Center, new Vector2(48f, 48f));
+        // A player without a picture shows the person icon, not a blank square.
+        avatar.fallbackTexture = UiArt.Person.Texture;
+        var spin = KitTheme.Spinner(avatarBack.Transform, UiBuilder.Center, 56f, P.Text);
         spin.SceneObject.SetActive(false);
         avatar.loadingIcon = spin.Transform;
         view.avatar = avatar;
         view.displayName = Label(back.Transform, "DisplayName", new Vector2(0.25f, 0f), new Vector2(0.7f, 1f), TextAlignment.Left);
-        var icon = UiBuilder.Panel("ValueIcon", back.Transform, Light);
-        UiBuilder.Box(icon.RectTransform, new Vector2(0.74f, 0.5f), new Vector2(56f, 56f));
+        // The score's icon: the entry's own sprite when it has one, else the star.
+        var icon = KitTheme.Icon("ValueIcon", back.Transform, UiArt.StarIcon, P.Gold, new Vector2(0.74f, 0.5f), new Vector2(56f, 56f));
         view.valueIcon = icon;
         view.score = Label(back.Transform, "Score", new Vector2(0.78f, 0f), new Vector2(0.98f, 1f), TextAlignment.Right);
         return view;
@@ -143,15 +173,14 @@ public static class LeaderboardWindowTemplates
     private static Button TypeButton(Transform parent, string name, string caption)
     {
         var button = UiBuilder.Button(name, parent, caption, Accent, Light);
-        UiBuilder.Box(button.RectTransform, new Vector2(0.5f, 0.06f), new Vector2(520f, 120f));
+        UiBuilder.Box(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, KitTheme.BannerReserve + 85f));
         return button;
     }
 
     private static Text Label(Transform parent, string name, Vector2 min, Vector2 max, TextAlignment alignment)
     {
-        var text = UiBuilder.Label(name, parent, "", 44f, Light);
+        var text = KitTheme.Line(name, parent, "", 44f, Light, alignment);
         UiBuilder.Anchor(text.RectTransform, min, max);
-        text.Alignment = alignment;
         return text;
     }
 }

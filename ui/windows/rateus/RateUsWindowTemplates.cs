@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Vantor.Utils.UI;
+using Engine.UI.Art;
+using Vantor.UI.Theme;
 
 namespace Vantor.UI;
 
@@ -14,10 +16,6 @@ public static class RateUsWindowTemplates
     public const int NonRatingStarCount = 3;
     public const int StarCount = 5;
 
-    private static readonly Color Star = new(1f, 0.8f, 0.2f, 1f);
-    private static readonly Color Muted = WindowPalette.Muted;
-    private static readonly Color Light = WindowPalette.Light;
-
     public static string Path => StandardWindowTemplates.PathOf<RateUsWindow>();
 
     public static void EnsureRegistered()
@@ -27,24 +25,36 @@ public static class RateUsWindowTemplates
 
     public static SceneObject Build()
     {
-        var window = StandardWindowTemplates.PopUpRoot<RateUsWindow>("RateUsWindow", new Vector2(900f, 620f), out var card);
-        window.titleText = UiBuilder.Label("Title", card, "", 58f, Light);
-        UiBuilder.Anchor(window.titleText.RectTransform, new Vector2(0.06f, 0.8f), new Vector2(0.94f, 0.96f));
-        window.messageText = UiBuilder.Label("Message", card, "", 44f, Light);
-        UiBuilder.Anchor(window.messageText.RectTransform, new Vector2(0.06f, 0.64f), new Vector2(0.94f, 0.8f));
+        var p = UiPalette.Current;
+        var window = StandardWindowTemplates.PopUpRoot<RateUsWindow>("RateUsWindow", new Vector2(920f, 760f), out var card);
+        window.titleText = KitTheme.Title(card, "", 64f);
+        window.messageText = KitTheme.Body("Message", card, "", 44f, p.MutedText);
+        UiBuilder.Anchor(window.messageText.RectTransform, new Vector2(0.08f, 0.6f), new Vector2(0.92f, 0.8f));
 
+        var row = UiBuilder.Object("Stars", card);
+        UiBuilder.Anchor(UiBuilder.Rect(row), new Vector2(0.05f, 0.34f), new Vector2(0.95f, 0.58f));
+        var fill = row.AddComponent<StarRowFill>();
+        fill.litColor = p.Gold;
+        fill.unlitColor = p.Gold;
         var stars = new Button[StarCount];
         for (var i = 0; i < StarCount; i++)
         {
-            stars[i] = UiBuilder.Button("Star" + (i + 1), card, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Star, Muted, 56f);
-            var x = (i + 1f) / (StarCount + 1f);
-            UiBuilder.Box(stars[i].RectTransform, new Vector2(x, 0.48f), new Vector2(120f, 120f));
+            // A clear hit area around each star, so a touch near a point still counts.
+            var hit = UiBuilder.Object("Star" + (i + 1), row.Transform).AddComponent<Image>();
+            hit.Color = new Color(0f, 0f, 0f, 0f);
+            var x = (i + 0.5f) / StarCount;
+            UiBuilder.Box(hit.RectTransform, new Vector2(x, 0.5f), new Vector2(150f, 150f));
+            stars[i] = hit.SceneObject.AddComponent<Button>();
+            hit.SceneObject.AddComponent<PressScale>();
+            var face = KitTheme.Icon("Face", hit.Transform, UiArt.StarOutline, p.Gold, UiBuilder.Center, new Vector2(132f));
+            fill.stars.Add(stars[i]);
+            fill.faces.Add(face);
         }
         window.nonRatingStars = stars[..NonRatingStarCount];
         window.ratingStars = stars[NonRatingStarCount..];
 
-        window.notDecidedButton = UiBuilder.Button("NotNowButton", card, "Not now", Muted, Light);
-        UiBuilder.Box(window.notDecidedButton.RectTransform, new Vector2(0.5f, 0.14f), new Vector2(360f, 120f));
+        window.notDecidedButton = UiBuilder.Button("NotNowButton", card, "Not now", p.PanelLight, p.Text, 50f);
+        UiBuilder.Box(window.notDecidedButton.RectTransform, new Vector2(0.5f, 0f), new Vector2(380f, 120f), new Vector2(0f, 110f));
         return window.SceneObject;
     }
 }

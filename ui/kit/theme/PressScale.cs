@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>Squeezes a button a little while it is held, and lets it spring back on release.</summary>
 public sealed class PressScale : Behaviour

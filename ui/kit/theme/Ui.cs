@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Art;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>
 /// Builds interface objects in code: rectangles placed by anchor, images, labels in the bundled font and

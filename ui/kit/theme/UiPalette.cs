@@ -1,11 +1,14 @@
 using Engine;
 using Newtonsoft.Json;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
-/// <summary>The interface's colours, one set for every screen of the game.</summary>
+/// <summary>The interface's colours, one set for every window and screen.</summary>
 public sealed class UiPalette
 {
+    /// <summary>The palette every window and screen draws with; the game puts its tuned one here when it loads.</summary>
+    public static UiPalette Current { get; set; } = new();
+
     [JsonProperty("text"), JsonConverter(typeof(HexColorConverter))] public Color Text { get; set; } = Color.White;
     [JsonProperty("mutedText"), JsonConverter(typeof(HexColorConverter))] public Color MutedText { get; set; } = new(0.72f, 0.76f, 0.9f, 1f);
     [JsonProperty("darkText"), JsonConverter(typeof(HexColorConverter))] public Color DarkText { get; set; } = new(0.16f, 0.1f, 0.02f, 1f);

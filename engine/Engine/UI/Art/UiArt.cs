@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game;
+namespace Engine.UI.Art;
 
 /// <summary>
 /// The interface's artwork, drawn in code once and cached: white shapes that images tint (rounded panels,
@@ -183,6 +183,79 @@ public static class UiArt
     public static Sprite Shield => Icon("shield", c => c.Add(Sdf.Polygon(new Vector2(64, 122), new Vector2(112, 104),
             new Vector2(108, 56), new Vector2(64, 6), new Vector2(20, 56), new Vector2(16, 104)))
         .Cut(Sdf.Capsule(42, 66, 58, 50, 11)).Cut(Sdf.Capsule(58, 50, 88, 82, 11)));
+
+    /// <summary>Three quarters of a ring with round ends: a busy indicator that shows its turning.</summary>
+    public static Sprite SpinnerArc => Icon("spinner", c => c
+        .Add(Sdf.Where(Sdf.Ring(64, 64, 48, 16), (x, y) => !(x > 64 && y > 64)))
+        .Add(Sdf.Circle(64, 112, 8)).Add(Sdf.Circle(112, 64, 8)));
+
+    /// <summary>The outline of <see cref="StarIcon"/>: a star not yet chosen.</summary>
+    public static Sprite StarOutline => Icon("star_outline", c => c.Add(Sdf.Star(64, 60, 60, 25)).Cut(Sdf.Star(64, 60, 44, 16)));
+
+    /// <summary>A pointer aiming down, with a round head (the fortune wheel's).</summary>
+    public static Sprite Pointer => Icon("pointer", c => c
+        .Add(Sdf.Polygon(new Vector2(30, 88), new Vector2(98, 88), new Vector2(64, 6)))
+        .Add(Sdf.Circle(64, 88, 34)).Cut(Sdf.Circle(64, 90, 12)));
+
+    /// <summary>A head and shoulders: the player's account.</summary>
+    public static Sprite Person => Icon("person", c => c.Add(Sdf.Circle(64, 88, 26))
+        .Add(Sdf.Where(Sdf.RoundedBox(64, 22, 46, 40, 30), (_, y) => y < 56)));
+
+    /// <summary>A cup on a stand: rankings.</summary>
+    public static Sprite Trophy => Icon("trophy", c => c
+        .Add(Sdf.Where(Sdf.Circle(64, 84, 40), (_, y) => y < 100)).Add(Sdf.RoundedBox(64, 104, 40, 8, 3))
+        .Add(Sdf.Where(Sdf.Ring(24, 86, 16, 8), (x, _) => x < 34)).Add(Sdf.Where(Sdf.Ring(104, 86, 16, 8), (x, _) => x > 94))
+        .Add(Sdf.RoundedBox(64, 36, 9, 14, 2)).Add(Sdf.RoundedBox(64, 16, 32, 9, 4)));
+
+    /// <summary>A globe: the language choice.</summary>
+    public static Sprite Globe => Icon("globe", c => c.Add(Sdf.Ring(64, 64, 52, 9))
+        .Add(Sdf.Capsule(14, 64, 114, 64, 8)).Add(Sdf.Capsule(64, 14, 64, 114, 8))
+        .Add(Sdf.Where(Sdf.Ring(64, 64, 74, 8), (_, y) => MathF.Abs(y - 64) < 50)));
+
+    /// <summary>A game pad: an offered game without a picture of its own.</summary>
+    public static Sprite GamePad => Icon("game_pad", c => c.Add(Sdf.RoundedBox(64, 62, 56, 34, 30))
+        .Cut(Sdf.Capsule(28, 62, 52, 62, 9)).Cut(Sdf.Capsule(40, 50, 40, 74, 9))
+        .Cut(Sdf.Circle(86, 70, 7)).Cut(Sdf.Circle(100, 56, 7)));
+
+    /// <summary>A wrapped box: a quest's reward.</summary>
+    public static Sprite Gift => Icon("gift", c => c.Add(Sdf.RoundedBox(64, 46, 46, 38, 6)).Add(Sdf.RoundedBox(64, 88, 54, 12, 4))
+        .Cut(Sdf.Capsule(64, 8, 64, 100, 10))
+        .Add(Sdf.Ring(48, 108, 12, 8)).Add(Sdf.Ring(80, 108, 12, 8)));
+
+    /// <summary>A wheel of eight spokes: the fortune wheel.</summary>
+    public static Sprite WheelIcon => Icon("wheel", c =>
+    {
+        c.Add(Sdf.Ring(64, 64, 50, 12)).Add(Sdf.Circle(64, 64, 12));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            c.Add(Sdf.Capsule(64, 64, 64 + MathF.Cos(a) * 48, 64 + MathF.Sin(a) * 48, 7));
+        }
+        return c;
+    });
+
+    /// <summary>
+    /// One sector of a wheel of <paramref name="count"/> sectors: a pie slice centred on straight up, its tip
+    /// in the middle of the square sprite (so every sector shares the wheel's centre and size).
+    /// </summary>
+    public static Sprite Wedge(int count)
+    {
+        count = Math.Clamp(count, 2, 64);
+        return Get("wedge_" + count, () =>
+        {
+            const int size = 256;
+            float half = MathF.PI / count;
+            var pts = new Vector2[26];
+            pts[0] = new Vector2(128, 128);
+            for (int i = 0; i <= 24; i++)
+            {
+                float a = -half + 2f * half * i / 24f; // 0 straight up
+                pts[i + 1] = new Vector2(128 + MathF.Sin(a) * 126, 128 + MathF.Cos(a) * 126);
+            }
+            var c = new SdfCanvas(size, size).Add(Sdf.Polygon(pts));
+            return c;
+        });
+    }
 
     private static float GearShape(float x, float y)
     {

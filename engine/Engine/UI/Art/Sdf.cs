@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Engine.UI.Art;
 
 /// <summary>Signed distances (negative inside) of the shapes the interface artwork is made of.</summary>
 public static class Sdf

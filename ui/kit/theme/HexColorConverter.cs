@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Newtonsoft.Json;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>Reads and writes a colour as "#RRGGBB" or "#RRGGBBAA" in the game's tuning assets.</summary>
 public sealed class HexColorConverter : JsonConverter<Color>

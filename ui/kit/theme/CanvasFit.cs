@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Vantor.UI.Theme;
 
 /// <summary>
 /// Keeps the whole 1080 x 1920 layout on screen whatever the window's shape: a window taller than 9:16 is

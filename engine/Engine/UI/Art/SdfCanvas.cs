@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Engine.UI.Art;
 
 /// <summary>
 /// A small raster for interface artwork drawn in code: shapes are given as signed distances in pixels
