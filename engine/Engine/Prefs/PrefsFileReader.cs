@@ -59,8 +59,9 @@ internal static class PrefsFileReader
             }
             if (problem.Length == 0 && !closed) problem = "truncated";
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
+            // Whatever stops the reading, the entries read so far are kept.
             problem = e.Message;
         }
         if (dropped.Count > 0 && problem.Length == 0) problem = "unreadable values of " + string.Join(", ", dropped);
