@@ -24,6 +24,12 @@ public static class Program
         }
 
         if (options.DataDirectory != null) Application.DataDirectory = options.DataDirectory;
+        if (!DataFolderCheck.CanKeepProgress(Application.PersistentDataPath, out var reason))
+        {
+            Console.Error.WriteLine("Cannot keep progress in the data folder \"" + Application.PersistentDataPath + "\": " + reason +
+                ". Choose a folder that can be written with --data-dir.");
+            return 2;
+        }
         Prefs.UseStore(new FilePrefsStore(FilePrefsStore.DefaultPath));
         if (options.Seed is { } seed) Engine.Random.InitState(seed);
 

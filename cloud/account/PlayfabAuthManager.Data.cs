@@ -48,7 +48,7 @@ public partial class PlayfabAuthManager
                     return;
                 }
                 LogLine("Cannot get data: " + key);
-                promise.Reject(new Exception("Cannot get data with key " + key));
+                promise.Reject(new CloudDataMissingException(key));
             }, error =>
             {
                 LogLine("Cannot get data: " + error.ErrorMessage);
@@ -101,30 +101,59 @@ public partial class PlayfabAuthManager
         return UploadData(SaveDataKey, Json.Serialize(data));
     }
 
-    /// <summary>The local save, or on a first start after a successful login the cloud copy; never rejects.</summary>
+    /// <summary>
+    /// The local save, or on a first start after a successful login the cloud copy; never rejects. The new
+    /// default is uploaded only when the backend has answered that there is no cloud save: after a failed
+    /// login or download nothing is uploaded, and the default is not kept as the local record, so that the
+    /// next start asks the cloud again.
+    /// </summary>
     public IPromise<T> GetSaveData<T>(Func<T> defaultSaveData) where T : ICloudSave
     {
         var result = Promise<T>.Create();
         var local = GetLocalState(defaultSaveData, out var newSave, out var unreadable);
         var login = Login();
-        login.Catch(_ => result.Resolve(local));
+        login.Catch(_ =>
+        {
+            ForgetUncheckedDefault<T>(newSave, unreadable);
+            result.Resolve(local);
+        });
         login.Done(outcome =>
         {
-            if (outcome != CloudActionResult.Success || !newSave)
+            if (!newSave)
             {
+                result.Resolve(local);
+                return;
+            }
+            if (outcome != CloudActionResult.Success)
+            {
+                ForgetUncheckedDefault<T>(newSave, unreadable);
                 result.Resolve(local);
                 return;
             }
             var download = DownloadAs<T>();
             download.Done(save => result.Resolve(save));
-            download.Catch(_ =>
+            download.Catch(e =>
             {
                 // An unreadable local record is not known to be newer than the cloud copy: keep both as they are.
-                if (!unreadable) UploadSaveData(local);
+                if (e is CloudDataMissingException && !unreadable)
+                {
+                    UploadSaveData(local);
+                }
+                else
+                {
+                    LogLine("Cloud save not checked (" + e.Message + "); nothing is uploaded");
+                    ForgetUncheckedDefault<T>(newSave, unreadable);
+                }
                 result.Resolve(local);
             });
         });
         return result;
+    }
+
+    /// <summary>Drops a default made at this start that the cloud could not be asked about.</summary>
+    private void ForgetUncheckedDefault<T>(bool newSave, bool unreadable)
+    {
+        if (newSave && !unreadable) App.GetModule<ISerializator>()?.Delete<T>();
     }
 
     public IPromise<SetDisplayNameResult> SetDisplayName(string name)

@@ -34,6 +34,7 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
     private IAdsManager? ads;
     private ICloudScriptManager? cloudScript;
     private BackendClient? backend;
+    private Func<Action<string, bool, string?>, bool>? advertisingIdSource;
 
     public PlayfabAuthManager()
     {
@@ -55,6 +56,13 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
     {
         get => backend ??= BackendClient.Shared;
         set => backend = value;
+    }
+
+    /// <summary>Where the advertising identifier comes from; the engine's request unless a test sets another.</summary>
+    public Func<Action<string, bool, string?>, bool> AdvertisingIdSource
+    {
+        get => advertisingIdSource ??= Application.RequestAdvertisingIdentifier;
+        set => advertisingIdSource = value;
     }
 
     public string Host { get; private set; } = string.Empty;
@@ -231,10 +239,17 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
     private string GetDeviceId() =>
         Application.IsEditor && !string.IsNullOrEmpty(config.debugEditorDeviceId) ? config.debugEditorDeviceId : Application.DeviceId;
 
+    /// <summary>
+    /// The custom id of the device login: the id of the last successful login when one is remembered, so a
+    /// slow or changed advertising identifier never moves the player to a new empty account; otherwise the
+    /// advertising identifier when it answers within 5 s with a real id and tracking on, else the device id.
+    /// </summary>
     private IPromise<string> GetAdvertisingId()
     {
         if (!config.useAdvertisementdIdForAuth || Application.IsEditor)
             return Promise<string>.Resolved(GetDeviceId());
+        var remembered = RememberedCustomId();
+        if (remembered != null) return Promise<string>.Resolved(remembered);
 
         var answer = Promise<string>.Create();
         var decided = false;
@@ -243,17 +258,17 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
         bool supported;
         try
         {
-            supported = Application.RequestAdvertisingIdentifier((id, _, error) =>
+            supported = AdvertisingIdSource((id, tracking, error) =>
             {
                 if (decided) return;
                 decided = true;
                 timer?.Cancel(wait);
-                if (!string.IsNullOrEmpty(id))
+                if (IsUsableAdvertisingId(id) && tracking)
                 {
                     answer.Resolve(id);
                     return;
                 }
-                LogLine("Cannot get Advertising Identifier: " + error);
+                LogLine("Cannot get Advertising Identifier: " + (string.IsNullOrEmpty(error) ? "no usable identifier (tracking limited)" : error));
                 answer.Resolve(Application.DeviceId);
             });
         }
@@ -279,6 +294,25 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
             });
         }
         return answer;
+    }
+
+    /// <summary>False for an empty identifier and for the all-zero one that limited-tracking devices answer.</summary>
+    public static bool IsUsableAdvertisingId(string? id)
+    {
+        if (string.IsNullOrWhiteSpace(id)) return false;
+        foreach (var c in id)
+        {
+            if (c != '0' && c != '-') return true;
+        }
+        return false;
+    }
+
+    private string? RememberedCustomId()
+    {
+        var store = App.GetModule<ISerializator>();
+        if (store == null || !store.Exists<LastLoginCustomId>()) return null;
+        var id = store.Deserialize<LastLoginCustomId>()?.id;
+        return IsUsableAdvertisingId(id) ? id : null;
     }
 
     private IPromise<CloudActionResult> LoginWithCustomId(string id, bool createAccount)
@@ -308,6 +342,7 @@ public partial class PlayfabAuthManager : Module, ICloudAuthentication
             {
                 timer?.Cancel(wait);
                 loggedInCustomId = id;
+                App.GetModule<ISerializator>()?.Serialize(new LastLoginCustomId { id = id }, true);
                 ProcessProfile(result.NewlyCreated, result.InfoResultPayload, login);
                 LogLine(string.Format(CultureInfo.InvariantCulture, "Logged in using custom device id: new account: {0}, '{1}'. json: {2}",
                     result.NewlyCreated, Mask(id), Json.Serialize(new LoginResult

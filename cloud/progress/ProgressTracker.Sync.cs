@@ -13,6 +13,14 @@ public partial class ProgressTracker
 {
     public const float SyncThrottleSeconds = 3.0f;
 
+    private readonly Dictionary<string, IPromise> claimsInFlight = new(StringComparer.Ordinal);
+    private readonly List<List<LocalProgressChange>> openJournals = new();
+    private bool uploadPending;
+    private bool replaying;
+
+    /// <summary>True while local changes made again on a downloaded document wait for the next upload.</summary>
+    public bool UploadPending => uploadPending;
+
     /// <summary>
     /// Reconciles the local document with the server copy: equal checksums end it; otherwise the server
     /// copy is fetched unless the local total is ahead by 2 or more (or the server copy is empty), in
@@ -40,20 +48,36 @@ public partial class ProgressTracker
             done.Resolve();
             return done;
         }
+        // Changes from here on would be lost if the server copy replaced the document: write them down.
+        var changes = new List<LocalProgressChange>();
+        openJournals.Add(changes);
         var summary = cloudScriptManager.ExecuteCloudScript<GetSummaryResponse>("GetProgressSummary", null, false, false);
-        summary.Catch(e => SyncFailed(e, done));
+        summary.Catch(e =>
+        {
+            openJournals.Remove(changes);
+            SyncFailed(e, done);
+        });
         summary.Done(answer =>
         {
             var (record, code) = answer;
             if (code != CloudScriptResponseCode.OK || record == null || CalculateChecksum(localData) == record.md5)
             {
+                openJournals.Remove(changes);
+                if (code == CloudScriptResponseCode.OK && record != null) uploadPending = false;
                 done.Resolve();
                 return;
             }
             var local = CalculateTotalProgress(localData);
             var cloud = record.totalProgress;
-            if ((long)local - cloud <= 1 && cloud != 0) Download(local, done);
-            else Upload(done);
+            if (uploadPending || (long)local - cloud > 1 || cloud == 0)
+            {
+                openJournals.Remove(changes);
+                Upload(done);
+            }
+            else
+            {
+                Download(local, changes, done);
+            }
         });
         return done;
     }
@@ -104,10 +128,15 @@ public partial class ProgressTracker
         })));
     }
 
+    /// <summary>
+    /// Claims a quest's reward. A second claim of the same id while the first is on its way joins it: one
+    /// request, one balance change, and both callers' promises settle together.
+    /// </summary>
     public IPromise ClaimQuestReward(string id)
     {
         var data = FindQuestData(id);
         if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
+        if (claimsInFlight.TryGetValue("quest:" + id, out var running)) return running;
         var inner = Promise.Create();
         var request = new ClaimQuestRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
         if (cloudScriptManager == null)
@@ -126,13 +155,15 @@ public partial class ProgressTracker
                 inner.Resolve();
             });
         }
-        return Outer(inner);
+        return Outer(inner, "quest:" + id);
     }
 
+    /// <summary>Claims an achievement step's reward; a second claim of the id in flight joins the first.</summary>
     public IPromise ClaimAchievementReward(string id)
     {
         var data = FindAchievementData(id);
         if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
+        if (claimsInFlight.TryGetValue("achievement:" + id, out var running)) return running;
         var inner = Promise.Create();
         var request = new ClaimAchievementRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
         if (cloudScriptManager == null)
@@ -151,7 +182,7 @@ public partial class ProgressTracker
                 inner.Resolve();
             });
         }
-        return Outer(inner);
+        return Outer(inner, "achievement:" + id);
     }
 
     /// <summary>The total progress of a document, as the server counts it.</summary>
@@ -174,13 +205,22 @@ public partial class ProgressTracker
         return (int)Math.Clamp(total, int.MinValue, int.MaxValue);
     }
 
-    private void Download(int local, Promise done)
+    /// <summary>
+    /// Fetches the server copy. Local changes made while the call is on its way are written down and made
+    /// again on the downloaded document, and the next synchronization uploads the result.
+    /// </summary>
+    private void Download(int local, List<LocalProgressChange> changes, Promise done)
     {
         Log("Getting progress from cloud...");
         var call = cloudScriptManager!.ExecuteCloudScript<GetProgressDataResponse>("GetProgress", null, false, false);
-        call.Catch(e => SyncFailed(e, done));
+        call.Catch(e =>
+        {
+            openJournals.Remove(changes);
+            SyncFailed(e, done);
+        });
         call.Done(answer =>
         {
+            openJournals.Remove(changes);
             var (record, code) = answer;
             if (code == CloudScriptResponseCode.OK && record != null)
             {
@@ -189,10 +229,39 @@ public partial class ProgressTracker
                 {
                     Log("Downloaded progress from cloud");
                     localData = downloaded;
+                    if (changes.Count > 0) Replay(changes);
                 }
             }
             done.Resolve();
         });
+    }
+
+    /// <summary>Makes the changes written down during a download again on the downloaded document.</summary>
+    private void Replay(List<LocalProgressChange> changes)
+    {
+        replaying = true;
+        try
+        {
+            foreach (var change in changes)
+            {
+                if (change.QuestRecord != null) UpdateQuest(change.Id, change.QuestRecord);
+                else if (change.AchievementRecord != null) UpdateAchievement(change.Id, change.AchievementRecord);
+                else if (change.Quest) IncrementLocalQuest(change.Id, change.Amount);
+                else IncrementLocalAchievement(change.Id, change.Amount);
+            }
+        }
+        finally
+        {
+            replaying = false;
+        }
+        uploadPending = true;
+        Log("Kept " + changes.Count.ToString(CultureInfo.InvariantCulture) + " local changes made during the download");
+    }
+
+    private void Remember(LocalProgressChange change)
+    {
+        if (replaying) return;
+        foreach (var journal in openJournals) journal.Add(change);
     }
 
     private void Upload(Promise done)
@@ -208,10 +277,18 @@ public partial class ProgressTracker
         };
         var call = cloudScriptManager!.ExecuteCloudScript<UploadProgressResponse>("UploadProgress", request, false, false);
         call.Catch(e => SyncFailed(e, done));
+        var sent = CalculateChecksum(localData);
         call.Done(answer =>
         {
-            if (answer.code == CloudScriptResponseCode.OK) Log("Uploaded local progress to cloud");
-            else Log("Uploaded local progress to cloud failed: " + answer.code);
+            if (answer.code == CloudScriptResponseCode.OK)
+            {
+                Log("Uploaded local progress to cloud");
+                if (sent == CalculateChecksum(localData)) uploadPending = false;
+            }
+            else
+            {
+                Log("Uploaded local progress to cloud failed: " + answer.code);
+            }
             done.Resolve();
         });
     }
@@ -250,13 +327,22 @@ public partial class ProgressTracker
         else walletManager.Refresh();
     }
 
-    /// <summary>The caller's promise: settles after the inner result; a failure raises <see cref="OnClaimError"/> first.</summary>
-    private IPromise Outer(Promise inner)
+    /// <summary>
+    /// The caller's promise: settles after the inner result; a failure raises <see cref="OnClaimError"/> first.
+    /// It stands for the claim of <paramref name="key"/> until it settles.
+    /// </summary>
+    private IPromise Outer(Promise inner, string key)
     {
         var outer = Promise.Create();
-        inner.Done(outer.Resolve);
+        if (inner.CurrentState == PromiseState.Pending) claimsInFlight[key] = outer;
+        inner.Done(() =>
+        {
+            claimsInFlight.Remove(key);
+            outer.Resolve();
+        });
         inner.Catch(e =>
         {
+            claimsInFlight.Remove(key);
             try
             {
                 OnClaimError(e);

@@ -237,6 +237,7 @@ public partial class ProgressTracker : BehaviourModule, IProgressTracker
             LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Cannot increment quest with id '{0}'! Current status is {1}", id, status));
             return;
         }
+        Remember(new LocalProgressChange(true, id, amount, null, null));
         data.progress = (int)Math.Min((long)data.progress + amount, questConfig.targetAmount);
         OnQuestUpdated(data);
     }
@@ -245,6 +246,7 @@ public partial class ProgressTracker : BehaviourModule, IProgressTracker
     {
         if (amount <= 0) return false;
         if (!TryGetAchievement(id, out var achievementConfig, out var data)) return false;
+        Remember(new LocalProgressChange(false, id, amount, null, null));
         if (data.currentStep >= 0 && data.currentStep < achievementConfig.steps.Count) Distribute(achievementConfig, data, amount);
         OnAchievementUpdated(data);
         return true;
@@ -332,6 +334,7 @@ public partial class ProgressTracker : BehaviourModule, IProgressTracker
     {
         var index = localData.quests.FindIndex(q => q.id == id);
         if (index < 0) return;
+        Remember(new LocalProgressChange(true, id, 0, record, null));
         localData.quests[index] = record;
         OnQuestUpdated(record);
     }
@@ -340,6 +343,7 @@ public partial class ProgressTracker : BehaviourModule, IProgressTracker
     {
         var index = localData.achievements.FindIndex(a => a.id == id);
         if (index < 0) return;
+        Remember(new LocalProgressChange(false, id, 0, null, record));
         localData.achievements[index] = record;
         OnAchievementUpdated(record);
     }

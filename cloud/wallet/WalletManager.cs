@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine;
 using Vantor.Core;
 using Vantor.Data;
 using Vantor.Promises;
@@ -8,7 +10,9 @@ namespace Vantor.Cloud;
 /// <summary>
 /// The client's mirror of the Tovin balance: fetched with "GetWallet" at start and on every resume,
 /// stored as the record "Wallet", published through <see cref="Credits"/>. Answers that carry a new
-/// balance push it in with <see cref="ForceRefresh"/>.
+/// balance push it in with <see cref="ForceRefresh"/>. A "GetWallet" answer asked for before the last
+/// forced balance is older than it and is dropped; only a balance stored from an OK answer (or forced) is
+/// published, and a failed refresh publishes nothing new.
 /// </summary>
 [DependsOnModules(typeof(ICloudScriptManager))]
 public class WalletManager : Module, IWalletManager
@@ -18,6 +22,10 @@ public class WalletManager : Module, IWalletManager
     private readonly StatefulEvent<int> credits = new(0);
     private Wallet wallet;
     private ICloudScriptManager? cloudScriptManager;
+    private bool hasBalance;
+    private bool published;
+    private int refreshesAsked;
+    private int refreshesBeforeForced;
 
     public IStatefulEvent<int> Credits => credits;
 
@@ -30,7 +38,11 @@ public class WalletManager : Module, IWalletManager
         if (boot != null) boot.OnResumed += OnResumed;
         cloudScriptManager = App.GetModule<ICloudScriptManager>();
         var store = App.GetModule<ISerializator>();
-        if (store != null && store.Exists<Wallet>()) wallet = store.Deserialize<Wallet>();
+        if (store != null && store.Exists<Wallet>())
+        {
+            wallet = store.Deserialize<Wallet>();
+            hasBalance = true;
+        }
         Refresh().Always(init.Resolve);
         return init;
     }
@@ -40,19 +52,34 @@ public class WalletManager : Module, IWalletManager
         var done = Promise.Create();
         if (cloudScriptManager == null)
         {
-            credits.SetValue(wallet.rubyCredits);
+            PublishStoredOnce();
             done.Resolve();
             return done;
         }
+        var serial = ++refreshesAsked;
         cloudScriptManager.ExecuteCloudScript<Wallet>(GetWalletFunction, new EmptyArgs(), false, false).Done(answer =>
         {
             var (record, code) = answer;
-            if (code == CloudScriptResponseCode.OK && record.rubyCredits >= 0)
+            if (code != CloudScriptResponseCode.OK)
+            {
+                PublishStoredOnce();
+            }
+            else if (serial <= refreshesBeforeForced)
+            {
+                Debug.Log("WALLET: a balance asked for before the last forced balance is dropped");
+            }
+            else if (record.rubyCredits < 0)
+            {
+                Debug.LogError("WALLET: GetWallet answered the negative balance " + record.rubyCredits.ToString(CultureInfo.InvariantCulture) + "; the stored balance is kept");
+                PublishStoredOnce();
+            }
+            else
             {
                 wallet = record;
+                hasBalance = true;
                 App.GetModule<ISerializator>()?.Serialize(wallet, true);
+                Publish();
             }
-            credits.SetValue(wallet.rubyCredits);
             done.Resolve();
         });
         return done;
@@ -60,9 +87,24 @@ public class WalletManager : Module, IWalletManager
 
     public void ForceRefresh(int amount)
     {
-        credits.SetValue(amount);
+        // Answers to refreshes asked until now were computed before this balance.
+        refreshesBeforeForced = refreshesAsked;
         wallet.rubyCredits = amount;
+        hasBalance = true;
+        Publish();
         App.GetModule<ISerializator>()?.Serialize(wallet, true);
+    }
+
+    private void Publish()
+    {
+        published = true;
+        credits.SetValue(wallet.rubyCredits);
+    }
+
+    /// <summary>The stored balance, once, when nothing has been published yet (a start without the server).</summary>
+    private void PublishStoredOnce()
+    {
+        if (!published && hasBalance) Publish();
     }
 
     public override void Unload()

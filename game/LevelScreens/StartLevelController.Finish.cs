@@ -23,8 +23,8 @@ public sealed partial class StartLevelController
     {
         Debug.Log("Is finish");
         int m = SaveController.GetMoneyMultiplication();
-        int r = scoreValue + moneyForLevel;
-        int a = m * r;
+        int r = Saturating.Add(scoreValue, moneyForLevel);
+        int a = Saturating.Multiply(m, r);
         LastMultiplier = m;
         LastRawScore = r;
         finishSerial++;
@@ -57,7 +57,6 @@ public sealed partial class StartLevelController
         int best = SaveController.GetBestScore();
         if (best < a)
         {
-            SaveController.SetBestScore(a);
             SetText(bestScoreValue, a);
             if (bestScoreText != null) bestScoreText.Value = "New Highscore!";
         }
@@ -70,13 +69,12 @@ public sealed partial class StartLevelController
         money = SaveController.GetMoney();
         RewardsGate.IncrementAchievement("level_achievement", 1);
         bonusCount = a;
-        SaveController.AddMoney(a);
-        SaveController.SetPassedLevels(currentLevel + 1);
+        // Best score, coins, next level and the row count in one write.
+        SaveController.SaveLevelAward(currentLevel, a);
 
         Reveal(AnimatorCurrentLevel(r, m));
 
         moneyForLevel = 0;
-        SaveController.AddFinishInRow();
     }
 
     /// <summary>The doubled reward: the award once more for a rewarded advertisement, then the next level.</summary>

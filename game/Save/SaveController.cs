@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The game's own stored state: nine keys of the stored preferences, saved after each write.</summary>
+/// <summary>
+/// The game's own stored state: nine keys of the stored preferences, saved after each write. Counters stop
+/// at the 32-bit maximum instead of wrapping round, and a finished level's award is saved in one write.
+/// </summary>
 public static class SaveController
 {
     public static readonly string bestScoreKey = "best_score";
@@ -22,10 +25,38 @@ public static class SaveController
     public static int GetBestScore() => GetInt(bestScoreKey, 0);
     public static void SetBestScore(int score) => SetInt(bestScoreKey, score);
 
-    public static int GetMoney() => GetInt(moneyKey, 0);
+    private static int loggedNegativeMoney;
+
+    /// <summary>The coin balance; a stored negative count reads as 0 (logged once per stored value).</summary>
+    public static int GetMoney()
+    {
+        int stored = GetInt(moneyKey, 0);
+        if (stored >= 0) return stored;
+        if (loggedNegativeMoney != stored)
+        {
+            loggedNegativeMoney = stored;
+            Debug.LogError("Stored coin balance " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is negative; it reads as 0");
+        }
+        return 0;
+    }
+
     public static void SetMoney(int money) => SetInt(moneyKey, money);
-    public static void AddMoney(int addMoney) => SetInt(moneyKey, GetMoney() + addMoney);
-    public static void SubtractMoney(int subMoney) => SetInt(moneyKey, GetMoney() - subMoney);
+    public static void AddMoney(int addMoney) => SetInt(moneyKey, Saturating.Add(GetMoney(), addMoney));
+    public static void SubtractMoney(int subMoney) => SetInt(moneyKey, (int)Math.Clamp((long)GetMoney() - subMoney, 0L, int.MaxValue));
+
+    /// <summary>
+    /// A finished level in one write, so that a crash keeps all of it or none: the award becomes the best
+    /// score when it beats it and is added to the coins, the next level is the finished one plus 1, and the
+    /// levels finished in a row count one more.
+    /// </summary>
+    public static void SaveLevelAward(int finishedLevel, int award)
+    {
+        if (GetBestScore() < award) Prefs.SetInt(bestScoreKey, award);
+        Prefs.SetInt(moneyKey, Saturating.Add(GetMoney(), award));
+        Prefs.SetInt(passedLevelsKey, Saturating.Add(finishedLevel, 1));
+        Prefs.SetInt(finishInRowKey, Saturating.Add(GetFinishInRow(), 1));
+        Prefs.Save();
+    }
 
     public static bool GetVibrationState() => GetFlag(vibrationKey, true);
     public static void SetVibrationState(bool state) => SetFlag(vibrationKey, state);
@@ -35,7 +66,7 @@ public static class SaveController
 
     public static int GetFinishInRow() => GetInt(finishInRowKey, 0);
     public static void SetFinishInRow(int row) => SetInt(finishInRowKey, row);
-    public static void AddFinishInRow() => SetInt(finishInRowKey, GetFinishInRow() + 1);
+    public static void AddFinishInRow() => SetInt(finishInRowKey, Saturating.Add(GetFinishInRow(), 1));
     public static void ResetFinishInRow() => SetInt(finishInRowKey, 0);
 
     public static int GetMoneyMultiplication()

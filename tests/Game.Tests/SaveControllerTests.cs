@@ -71,11 +71,14 @@ public class SaveControllerTests
     }
 
     [Fact]
-    public void Money_adds_and_subtracts_without_a_floor()
+    public void Money_adds_and_subtracting_more_than_the_balance_stops_at_zero()
     {
         SaveController.AddMoney(30);
+        SaveController.SubtractMoney(20);
+        Assert.Equal(10, SaveController.GetMoney());
         SaveController.SubtractMoney(50);
-        Assert.Equal(-20, SaveController.GetMoney());
+        Assert.Equal(0, SaveController.GetMoney());
+        Assert.Equal(0, Prefs.GetInt("money"));
     }
 
     [Fact]

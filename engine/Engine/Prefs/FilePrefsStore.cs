@@ -7,8 +7,8 @@ namespace Engine;
 /// <summary>
 /// Stored preferences in one JSON file (key to integer, float or text). Saving writes a temporary file,
 /// flushes it to disk and renames it over the old one, so a crash mid-save leaves the previous file whole.
-/// A file that cannot be parsed is logged, moved aside (".corrupt-" and a time stamp) and the game starts
-/// with defaults.
+/// A file that cannot be read whole is copied aside (".corrupt-" and a time stamp) before anything is saved
+/// over it; the entries that could be read are kept.
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
 {
@@ -42,18 +42,14 @@ public sealed class FilePrefsStore : IPrefsStore
             MoveAside();
             return result;
         }
-        try
+        if (!PrefsFileReader.Read(text, result, out var problem))
         {
-            Parse(text, result);
-            return result;
+            // Keep what could be read, and a copy of the file as it was, before any save replaces it.
+            Debug.LogError("Stored preferences \"" + FilePath + "\" are not whole (" + problem + "); kept " +
+                result.Count.ToString(CultureInfo.InvariantCulture) + " readable entries.");
+            CopyAside(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
-        {
-            Debug.LogError("Stored preferences \"" + FilePath + "\" are corrupt (" + e.Message + "); starting with defaults.");
-            MoveAside();
-            result.Clear();
-            return result;
-        }
+        return result;
     }
 
     public void Save(IReadOnlyDictionary<string, PrefValue> entries)
@@ -101,42 +97,31 @@ public sealed class FilePrefsStore : IPrefsStore
         json.WriteEndObject();
     }
 
-    private static void Parse(string text, Dictionary<string, PrefValue> result)
+    /// <summary>Copies the unreadable file next to itself, unless an identical copy is already there.</summary>
+    private void CopyAside(string text)
     {
-        using var reader = new JsonTextReader(new StringReader(text)) { FloatParseHandling = FloatParseHandling.Double, DateParseHandling = DateParseHandling.None };
-        if (!reader.Read() || reader.TokenType != JsonToken.StartObject) throw new InvalidDataException("not a JSON object");
-        while (reader.Read())
+        try
         {
-            if (reader.TokenType == JsonToken.EndObject)
+            var dir = Path.GetDirectoryName(FilePath) ?? ".";
+            foreach (var existing in Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + ".corrupt-*"))
             {
-                if (reader.Read()) throw new InvalidDataException("text after the object");
-                return;
+                if (File.ReadAllText(existing, Encoding.UTF8) == text) return;
             }
-            if (reader.TokenType != JsonToken.PropertyName) throw new InvalidDataException("unexpected " + reader.TokenType);
-            var key = (string)reader.Value!;
-            if (!reader.Read()) throw new InvalidDataException("truncated");
-            switch (reader.TokenType)
-            {
-                case JsonToken.Integer:
-                    var l = Convert.ToInt64(reader.Value, CultureInfo.InvariantCulture);
-                    result[key] = l is >= int.MinValue and <= int.MaxValue ? PrefValue.Of((int)l) : PrefValue.Of((float)l);
-                    break;
-                case JsonToken.Float:
-                    result[key] = PrefValue.Of((float)Convert.ToDouble(reader.Value, CultureInfo.InvariantCulture));
-                    break;
-                case JsonToken.String:
-                    result[key] = PrefValue.Of((string)reader.Value!);
-                    break;
-                default:
-                    throw new InvalidDataException("value of \"" + key + "\" is " + reader.TokenType);
-            }
+            var aside = AsidePath();
+            File.Copy(FilePath, aside, overwrite: false);
+            Debug.LogError("Copied the unreadable preferences file to \"" + aside + "\".");
         }
-        throw new InvalidDataException("truncated");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Cannot copy the unreadable preferences file aside: " + e.Message);
+        }
     }
+
+    private string AsidePath() => FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
 
     private void MoveAside()
     {
-        var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var aside = AsidePath();
         try
         {
             File.Move(FilePath, aside, overwrite: true);

@@ -10,6 +10,7 @@ public static class Prefs
     private static IPrefsStore? _store;
     private static Dictionary<string, PrefValue>? _values;
     private static bool _dirty;
+    private static bool _failing;
 
     /// <summary>The store in use; by default a file in the user's data folder (<see cref="FilePrefsStore"/>).</summary>
     public static IPrefsStore Store
@@ -27,7 +28,11 @@ public static class Prefs
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _values = null;
         _dirty = false;
+        _failing = false;
     }
+
+    /// <summary>True while the last save failed (reported once, see <see cref="Save"/>).</summary>
+    public static bool SaveFailing => _failing;
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
@@ -58,17 +63,24 @@ public static class Prefs
         _dirty = true;
     }
 
-    /// <summary>Writes the values to the store. A failure is logged; the values stay in memory for the next save.</summary>
+    /// <summary>
+    /// Writes the values to the store. The values stay in memory for the next save when it fails; a run of
+    /// failed saves is reported once, and the save that works again says so.
+    /// </summary>
     public static void Save()
     {
         try
         {
             Store.Save(Values);
             _dirty = false;
+            if (_failing) Debug.Log("Stored preferences are saved again.");
+            _failing = false;
         }
         catch (Exception e)
         {
-            Debug.LogError("Cannot save stored preferences: " + e.Message);
+            if (_failing) return;
+            _failing = true;
+            Debug.LogError("Cannot save stored preferences (" + e.Message + "): progress is not being saved.");
         }
     }
 
