@@ -28,6 +28,9 @@ public class TrackerSafetyTests : IDisposable
     {
         if (quest) world.AwaitError(Tracker.IncrementQuest("grab_reward", 10));
         else world.AwaitError(Tracker.IncrementAchievement("level_achievement", 10));
+        // The server pays only progress it has seen: the document is uploaded first.
+        world.StepSeconds(3.1f);
+        world.AwaitError(Tracker.SyncData());
     }
 
     [Theory]
@@ -84,9 +87,7 @@ public class TrackerSafetyTests : IDisposable
             ["quests"] = new JArray(
                 new JObject { ["unlockTimestamp"] = 0, ["id"] = "grab_reward", ["rewardClaimed"] = false, ["progress"] = questProgress, ["completedTimesAmount"] = 0 },
                 new JObject { ["unlockTimestamp"] = 0, ["id"] = "daily", ["rewardClaimed"] = false, ["progress"] = 0, ["completedTimesAmount"] = 0 }),
-            ["totalProgress"] = questProgress + 10 + 6 + 1 + 10,
-            ["md5"] = "server",
-        };
+        }.ToObject<ServerProgress>()!;
     }
 
     [Fact]
@@ -110,8 +111,8 @@ public class TrackerSafetyTests : IDisposable
         world.StepSeconds(3.1f);
         world.AwaitError(Tracker.SyncData());
         Assert.Equal(1, Calls("UploadProgress"));
-        Assert.Equal(7, (int)Player.progress!["quests"]![0]!["progress"]!);
-        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData), (string?)Player.progress["md5"]);
+        Assert.Equal(7, Player.progress.Quest("grab_reward")!.progress);
+        Assert.Equal(ProgressTracker.CalculateChecksum(Tracker.LocalData), Player.progress.Checksum());
         Assert.False(Tracker.UploadPending);
     }
 
@@ -122,7 +123,7 @@ public class TrackerSafetyTests : IDisposable
         world.AwaitError(Tracker.IncrementQuest("grab_reward", 10));
         ServerAhead(questProgress: 10);
         // The server copy as it was when the download was asked for, before the claim reached the server.
-        var before = (JObject)Player.progress!.DeepClone();
+        var before = DownloadAnswer(Player.progress);
         world.Service.Functions["GetProgress"] = _ => before.DeepClone();
         world.StepSeconds(3.1f);
         world.Script.DelayNextFunction("GetProgress", 2f);
@@ -136,5 +137,20 @@ public class TrackerSafetyTests : IDisposable
         Assert.Contains("PROGRESS TRACKER: Downloaded progress from cloud", world.Lines);
         Assert.Equal(claimed, Engine.Json.Serialize(Tracker.FindQuestData("grab_reward")));
         Assert.Equal(1, Tracker.FindQuestData("grab_reward")!.completedTimesAmount);
+    }
+
+    /// <summary>The server's answer to a download of <paramref name="progress"/> as it stands now.</summary>
+    private JObject DownloadAnswer(ServerProgress progress)
+    {
+        var snapshot = JObject.FromObject(progress).ToObject<ServerProgress>()!;
+        var achievements = snapshot.ClientAchievements();
+        var quests = snapshot.ClientQuests();
+        return new JObject
+        {
+            ["achievements"] = achievements,
+            ["quests"] = quests,
+            ["totalProgress"] = snapshot.TotalProgress(world.Service.ProgressDefinitions),
+            ["md5"] = ServerProgress.Checksum(achievements, quests),
+        };
     }
 }
