@@ -28,6 +28,9 @@ public sealed class AutoPlayer
     /// <summary>Shortest and longest rest after a release, in frames (a bounce takes about 30).</summary>
     public int MinRestFrames = 14, MaxRestFrames = 40;
 
+    /// <summary>When set, the player dives onto dark segments instead of avoiding them, to lose the run.</summary>
+    public bool LoseOnPurpose;
+
     private uint state;
     private int startFrames;
     private int holdLeft;
@@ -47,6 +50,7 @@ public sealed class AutoPlayer
             return startFrames >= StartDelayFrames && startFrames % 20 < 2;
         }
         startFrames = 0;
+        if (LoseOnPurpose) return holding = DiveOntoDarkSegment(gm);
         if (gm.isBreakingBonusConsuming) return holding = true;
         if (gm.additionaltimetoend > 0f) return Release(MinRestFrames);
 
@@ -70,6 +74,16 @@ public sealed class AutoPlayer
         holding = true;
         holdLeft = Next(MinHoldFrames, MaxHoldFrames);
         return true;
+    }
+
+    // Waits for a dark segment in the dive's path (outside meteor mode, where it would break), then holds on.
+    private bool DiveOntoDarkSegment(GameManager gm)
+    {
+        if (holding) return true;
+        if (gm.isBreakingBonusConsuming) return false;
+        float height = gm.BallHeight - GameManager.DiveHeight;
+        int toLand = float.IsFinite(height) ? (int)MathF.Ceiling(Math.Max(0f, height) / 0.4f) + 1 : 1;
+        return gm.ObstacleInDivePath(1, toLand, 3f);
     }
 
     private bool Release(int rest)

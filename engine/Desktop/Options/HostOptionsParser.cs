@@ -13,6 +13,7 @@ public static class HostOptionsParser
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write a PNG of the last frame\n" +
         "  --autoplay         a scripted player plays by itself (implies --fixed-step)\n" +
+        "  --autoplay-lose N  the scripted player loses at level N: second chance, then the lose screen (implies --autoplay)\n" +
         "  --seed N           seed of the shared random generator\n" +
         "  --data-dir DIR     keep preferences and caches in DIR\n" +
         "  --width N          window width in pixels (default 540)\n" +
@@ -26,7 +27,7 @@ public static class HostOptionsParser
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        int? frames = null, seed = null;
+        int? frames = null, seed = null, loseLevel = null;
         string? screenshot = null, dataDir = null;
         bool autoplay = false, fixedStep = false, demo = false, help = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
@@ -52,6 +53,10 @@ public static class HostOptionsParser
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
                     frames = f;
+                    break;
+                case "--autoplay-lose":
+                    if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var lose, out error)) return null;
+                    loseLevel = lose;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, inline, name, int.MinValue, int.MaxValue, out var s, out error)) return null;
@@ -91,12 +96,13 @@ public static class HostOptionsParser
         {
             Frames = frames,
             ScreenshotPath = screenshot,
-            Autoplay = autoplay,
+            Autoplay = autoplay || loseLevel != null,
+            AutoplayLoseLevel = loseLevel,
             Seed = seed,
             DataDirectory = dataDir,
             Width = width,
             Height = height,
-            FixedStep = fixedStep || autoplay,
+            FixedStep = fixedStep || autoplay || loseLevel != null,
             Demo = demo,
             Help = help,
         };
