@@ -57,9 +57,7 @@ public sealed class AutoPlayLose
             case Stages.Losing:
                 if (gm.endingType == GameManager.EndingTypes.COMPLETE)
                 {
-                    // The dive broke through to the end (meteor mode, few dark segments): the next level is tried.
-                    Debug.Log("AUTOPLAY: level " + gm.currentLevel + " was finished before the planned loss");
-                    Enter(Stages.Playing);
+                    Finished(gm);
                     return false;
                 }
                 if (gm.endingType != GameManager.EndingTypes.GAMEOVER) return false;
@@ -105,16 +103,21 @@ public sealed class AutoPlayLose
                 Enter(Stages.Done);
                 return false;
             case Stages.Resumed:
-                if (gm.endingType == GameManager.EndingTypes.GAMEOVER) LoseScreen();
-                else if (ended) Enter(Stages.Done);
-                else if (stageFor >= ResumedPlaySeconds) Enter(Stages.LosingAgain);
-                return false;
             case Stages.LosingAgain:
                 if (gm.endingType == GameManager.EndingTypes.GAMEOVER) LoseScreen();
+                else if (ended) Finished(gm);
+                else if (Stage == Stages.Resumed && stageFor >= ResumedPlaySeconds) Enter(Stages.LosingAgain);
                 return false;
             default:
                 return false;
         }
+    }
+
+    // The dive broke through to the end (meteor mode, few dark segments): the whole road is tried at the next level.
+    private void Finished(GameManager gm)
+    {
+        Debug.Log("AUTOPLAY: level " + gm.currentLevel + " was finished before the planned loss");
+        Enter(Stages.Playing);
     }
 
     private void LoseScreen()

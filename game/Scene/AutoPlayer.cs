@@ -76,15 +76,24 @@ public sealed class AutoPlayer
         return true;
     }
 
-    // Waits for a dark segment in the dive's path (outside meteor mode, where it would break), then holds on.
+    // Waits for a dark segment in the dive's path, then holds on.
+    // When none comes for a while (free rings only), it dives anyway and meets one further down.
     private bool DiveOntoDarkSegment(GameManager gm)
     {
-        if (holding) return true;
+        // Meteor mode breaks dark segments too: it waits for the bar to drain.
         if (gm.isBreakingBonusConsuming) return false;
+        if (holding) return true;
         float height = gm.BallHeight - GameManager.DiveHeight;
         int toLand = float.IsFinite(height) ? (int)MathF.Ceiling(Math.Max(0f, height) / 0.4f) + 1 : 1;
-        return gm.ObstacleInDivePath(1, toLand, 3f);
+        if (gm.ObstacleInDivePath(1, toLand, 3f) || ++framesWithoutDarkSegment > 90)
+        {
+            framesWithoutDarkSegment = 0;
+            return true;
+        }
+        return false;
     }
+
+    private int framesWithoutDarkSegment;
 
     private bool Release(int rest)
     {

@@ -60,12 +60,14 @@ public class AutoplayRoadTests : IDisposable
 
         Assert.Equal(AutoPlayLose.Stages.Done, plan?.Stage);
         var events = AnalyticsLog.Events.Where(e => e.Name is "lose" or "second_chance" or "finish").ToList();
-        // Levels finished before the planned loss (a short level may be broken through), then the first loss,
-        // the watched advertisement and the resumed run lost again.
-        var afterFinishes = events.SkipWhile(e => e.Name == "finish").Select(e => e.Name).ToList();
-        Assert.Equal(new[] { "lose", "second_chance", "lose" }, afterFinishes);
-        Assert.Contains(events, e => e.Name == "second_chance" && e["success"] == 1);
-        var lost = events.Where(e => e.Name == "lose").Select(e => e["level"]).Distinct().Single();
+        // The first loss, the watched advertisement and the resumed run lost again, one after the other on one
+        // level (a level broken through before the loss is finished first and the road is tried on the next).
+        var names = string.Join(" ", events.Select(e => e.Name));
+        Assert.EndsWith("lose second_chance lose", names);
+        var road = events.TakeLast(3).ToList();
+        Assert.Equal(1, road[1]["success"]);
+        Assert.Equal(road[0]["level"], road[2]["level"]);
+        var lost = road[0]["level"];
         Assert.True(lost >= 2);
         Assert.True(gameOverShown, "the lose screen did not show");
 
