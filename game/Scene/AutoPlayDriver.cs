@@ -81,6 +81,10 @@ public sealed class AutoPlayDriver : Behaviour
                 if (endedFor < PressRewardAfterSeconds) return true;
                 if (click.Begin(button)) rewardClick = RewardClick.Clicked;
                 return true;
+            case RewardClick.Clicked:
+                // The release is fed this frame; the button answers it only after this update.
+                rewardClick = RewardClick.Released;
+                return true;
             default:
                 if (screens == null || !screens.IsRewardedAdInFlight) return false;
                 endedFor = 0f;
@@ -92,6 +96,7 @@ public sealed class AutoPlayDriver : Behaviour
     {
         None,
         Clicked,
+        Released,
     }
 
     /// <summary>Whether the scripted player presses the doubled reward after finishing a level.</summary>
