@@ -76,23 +76,26 @@ public sealed class AutoPlayer
         return true;
     }
 
-    // Waits for a dark segment in the dive's path, then holds on.
-    // When none comes for a while (free rings only), it dives anyway and meets one further down.
+    // Waits for a dark segment in the dive's path, then dives onto it. A dive that broke a ring instead (the
+    // segment turned away) ends there: going on would meet the next rings before they have risen into place,
+    // where they are forgiven. When no dark segment comes for a while (free rings only), it dives anyway.
     private bool DiveOntoDarkSegment(GameManager gm)
     {
         // Meteor mode breaks dark segments too: it waits for the bar to drain.
-        if (gm.isBreakingBonusConsuming) return false;
-        if (holding) return true;
+        if (gm.isBreakingBonusConsuming || gm.isToleranceEffectActivated) return false;
+        if (holding) return gm.RingsLeft >= ringsAtDive;
         float height = gm.BallHeight - GameManager.DiveHeight;
         int toLand = float.IsFinite(height) ? (int)MathF.Ceiling(Math.Max(0f, height) / 0.4f) + 1 : 1;
         if (gm.ObstacleInDivePath(1, toLand, 3f) || ++framesWithoutDarkSegment > 90)
         {
             framesWithoutDarkSegment = 0;
+            ringsAtDive = gm.RingsLeft;
             return true;
         }
         return false;
     }
 
+    private int ringsAtDive;
     private int framesWithoutDarkSegment;
 
     private bool Release(int rest)
