@@ -60,6 +60,6 @@ public static class Program
         }
 
         // The game's own scripted player reads its state and dives only over free segments.
-        return host.Run(() => GameEntry.Start(options.Autoplay, Application.PersistentDataPath));
+        return host.Run(() => GameEntry.Start(options.Autoplay, Application.PersistentDataPath, options.AutoplayLoseLevel ?? 0));
     }
 }

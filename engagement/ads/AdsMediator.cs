@@ -97,7 +97,8 @@ public class AdsMediator : Module, IAdsManager
         if (Application.IsEditor) return Promise.Resolved();
         foreach (var m in managers)
             if (m.IsInterstitialReady()) return m.ShowInterstitial(placementId);
-        return Promise.Rejected(new Exception());
+        // A plain error without a message of its own.
+        return Promise.Rejected(new Exception(string.Empty));
     }
 
     private void CreateManager(int index, Promise init)

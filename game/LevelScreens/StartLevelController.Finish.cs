@@ -80,7 +80,7 @@ public sealed partial class StartLevelController
     /// <summary>The doubled reward: the award once more for a rewarded advertisement, then the next level.</summary>
     public void GetX2()
     {
-        if (IsRewardedAdInFlight || !endScreenOpen || bonusCount <= 0) return;
+        if (IsRewardedAdInFlight || !endScreenOpen) return;
         IsRewardedAdInFlight = true;
         int serial = finishSerial;
         AdsManager.ShowRewardedAds("x2_reward", false, watched => OnX2Answer(serial, watched));

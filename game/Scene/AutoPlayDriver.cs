@@ -17,6 +17,21 @@ public sealed class AutoPlayDriver : Behaviour
     {
         gm ??= GetComponent<GameManager>();
         if (gm == null) return;
+        click.Step();
+        if (lose == null && GameEntry.AutoplayLoseLevel > 0) lose = new AutoPlayLose(GameEntry.AutoplayLoseLevel);
+        // A window over the game (rate-us, a message) is answered first; the game waits under it.
+        if (held && AutoPlayWindows.Open() != null)
+        {
+            Input.FeedPointerUp(PointerAt);
+            held = false;
+        }
+        if (Windows.Step(Time.UnscaledDeltaTime, click) || (lose != null && lose.Step(gm, Time.DeltaTime, click)))
+        {
+            if (held) Input.FeedPointerUp(PointerAt);
+            held = false;
+            return;
+        }
+        Player.LoseOnPurpose = lose is { WantsToLose: true };
         // An unattended run refuses the free-skin offer, whose panel would otherwise hold the game; it does not
         // tap while the panel is up, so it never presses the offer's buttons by chance.
         if (gm.bonusSkinPanel != null && gm.bonusSkinPanel.IsShown)
@@ -50,7 +65,7 @@ public sealed class AutoPlayDriver : Behaviour
     }
 
     /// <summary>
-    /// Presses the finish screen's doubled-reward button with a real click once its reveal is over, then waits
+    /// Clicks the finish screen's doubled-reward button once its reveal is over, then waits
     /// while the advertisement runs; its answer moves the game on. Answers whether the driver is busy with it.
     /// </summary>
     private bool StepRewardClick()
@@ -64,12 +79,10 @@ public sealed class AutoPlayDriver : Behaviour
                 // The button shows when the finish screen's reveal is over; wait for it, but not for ever.
                 if (!button.SceneObject.ActiveInHierarchy || !button.Interactable) return endedFor < GiveUpRewardAfterSeconds;
                 if (endedFor < PressRewardAfterSeconds) return true;
-                rewardAt = button.RectTransform.GetScreenRect().Center;
-                Input.FeedPointerDown(rewardAt);
-                rewardClick = RewardClick.Pressed;
+                if (click.Begin(button)) rewardClick = RewardClick.Clicked;
                 return true;
-            case RewardClick.Pressed:
-                Input.FeedPointerUp(rewardAt);
+            case RewardClick.Clicked:
+                // The release is fed this frame; the button answers it only after this update.
                 rewardClick = RewardClick.Released;
                 return true;
             default:
@@ -82,7 +95,7 @@ public sealed class AutoPlayDriver : Behaviour
     private enum RewardClick
     {
         None,
-        Pressed,
+        Clicked,
         Released,
     }
 
@@ -91,7 +104,13 @@ public sealed class AutoPlayDriver : Behaviour
     public float PressRewardAfterSeconds = 1.6f;
     public float GiveUpRewardAfterSeconds = 10f;
     private RewardClick rewardClick;
-    private Vector2 rewardAt;
+
+    public readonly AutoPlayWindows Windows = new();
+    private readonly ScriptedClick click = new();
+    private AutoPlayLose? lose;
+
+    /// <summary>The planned loss at <see cref="GameEntry.AutoplayLoseLevel"/>, once the driver has run.</summary>
+    public AutoPlayLose? Lose => lose;
 
     public float ContinueAfterSeconds = 2.5f;
     public float RefuseOfferAfterSeconds = 1.5f;

@@ -28,6 +28,9 @@ public sealed class AutoPlayer
     /// <summary>Shortest and longest rest after a release, in frames (a bounce takes about 30).</summary>
     public int MinRestFrames = 14, MaxRestFrames = 40;
 
+    /// <summary>When set, the player dives onto dark segments instead of avoiding them, to lose the run.</summary>
+    public bool LoseOnPurpose;
+
     private uint state;
     private int startFrames;
     private int holdLeft;
@@ -47,6 +50,7 @@ public sealed class AutoPlayer
             return startFrames >= StartDelayFrames && startFrames % 20 < 2;
         }
         startFrames = 0;
+        if (LoseOnPurpose) return holding = DiveOntoDarkSegment(gm);
         if (gm.isBreakingBonusConsuming) return holding = true;
         if (gm.additionaltimetoend > 0f) return Release(MinRestFrames);
 
@@ -71,6 +75,28 @@ public sealed class AutoPlayer
         holdLeft = Next(MinHoldFrames, MaxHoldFrames);
         return true;
     }
+
+    // Waits for a dark segment in the dive's path, then dives onto it. A dive that broke a ring instead (the
+    // segment turned away) ends there: going on would meet the next rings before they have risen into place,
+    // where they are forgiven. When no dark segment comes for a while (free rings only), it dives anyway.
+    private bool DiveOntoDarkSegment(GameManager gm)
+    {
+        // Meteor mode breaks dark segments too: it waits for the bar to drain.
+        if (gm.isBreakingBonusConsuming || gm.isToleranceEffectActivated) return false;
+        if (holding) return gm.RingsLeft >= ringsAtDive;
+        float height = gm.BallHeight - GameManager.DiveHeight;
+        int toLand = float.IsFinite(height) ? (int)MathF.Ceiling(Math.Max(0f, height) / 0.4f) + 1 : 1;
+        if (gm.ObstacleInDivePath(1, toLand, 3f) || ++framesWithoutDarkSegment > 90)
+        {
+            framesWithoutDarkSegment = 0;
+            ringsAtDive = gm.RingsLeft;
+            return true;
+        }
+        return false;
+    }
+
+    private int ringsAtDive;
+    private int framesWithoutDarkSegment;
 
     private bool Release(int rest)
     {

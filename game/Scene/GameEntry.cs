@@ -10,9 +10,14 @@ public static class GameEntry
     /// <summary>When set, every load of the game scene also adds the scripted player.</summary>
     public static bool Autoplay { get; set; }
 
-    public static void Start(bool autoplay = false, string? dataFolder = null)
+    /// <summary>The level at which the scripted player loses on purpose (second chance, then the lose screen); 0 for none.</summary>
+    public static int AutoplayLoseLevel { get; set; }
+
+    public static void Start(bool autoplay = false, string? dataFolder = null, int autoplayLoseLevel = 0)
     {
-        Autoplay = autoplay;
+        Autoplay = autoplay || autoplayLoseLevel > 0;
+        AutoplayLoseLevel = autoplayLoseLevel;
+        autoplay = Autoplay;
         // A scripted player cannot answer the consent question; automated runs accept it up front.
         if (autoplay) Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
         RewardsGate.Facade ??= new ZentoroRewardsFacade();

@@ -362,12 +362,7 @@ public sealed partial class GameManager
                 return;
             }
             RewardsGate.IncrementQuest("grab_reward", 1);
-            if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
-            CrackedPlayer = null;
-            Player = SpawnPlayer();
-            isGameEnded = false;
-            endingType = EndingTypes.NONE;
-            ShowPlayHud();
+            ResumeAfterSecondChance();
         });
     }
 

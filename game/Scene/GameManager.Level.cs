@@ -27,6 +27,9 @@ public sealed partial class GameManager
         isBreakingBonusConsuming = false;
         Hud.Progress = 0f;
         Hud.ProgressVisible = true;
+        // The end of a run moved the bar down for the end screens; the start screen shows it where a fresh scene does.
+        Hud.ProgressPosition = PlayProgressPosition;
+        Hud.ScorePosition = PlayScorePosition;
         Hud.BestVisible = true;
         endingType = EndingTypes.NONE;
         currentLevel = levelNumber;

@@ -32,8 +32,9 @@ public sealed partial class GameManager
 
         if (isGameStartMenuDisabled || endingType != EndingTypes.NONE)
         {
+            if (awaitingFreshPress && (!Input.PointerHeld || Input.PointerDown)) awaitingFreshPress = false;
             if (SuperBoomState != superBoomState.Waiting) SuperBoomUpdate(n);
-            else if (!isGameEnded && Input.PointerHeld && !isToleranceEffectActivated && !Utils.IsPointerOverUIObject())
+            else if (!isGameEnded && Input.PointerHeld && !awaitingFreshPress && !isToleranceEffectActivated && !Utils.IsPointerOverUIObject())
             {
                 EasyTouchBonus = EasyTouchTime;
                 ControledPlayerByTouching(n);
@@ -47,6 +48,7 @@ public sealed partial class GameManager
             return;
         }
 
+        awaitingFreshPress = false;
         NotControledPlayerByTouching(n);
         if (!isPlayerTouching) return;
         isGameStartMenuDisabled = true;

@@ -120,24 +120,19 @@ public sealed class GameTuning
     /// <summary>Puts values the game cannot run with back into their safe range.</summary>
     public GameTuning Sanitized()
     {
+        PlatformSamples ??= new();
+        PlatformSamples.RemoveAll(p => p == null);
         if (PlatformSamples.Count == 0) PlatformSamples.Add(new RingPattern());
-        foreach (var p in PlatformSamples)
-        {
-            if (p.Count < 1) p.Count = 1;
-            if (!(p.Height > 0f)) p.Height = 0.2f;
-        }
+        GameTuningBounds.Apply(this);
         if (StepColor.Count == 0) StepColor.Add(new Color(0.3f, 0.8f, 1f, 1f));
         if (AutoGeneratorColorPairs.Count == 0) AutoGeneratorColorPairs.Add(new());
         if (AutoGenerateScales.Count == 0) AutoGenerateScales.Add(Curve.Flat(1f, 0f, 1f));
         if (BackgroundColorsList.Count == 0) BackgroundColorsList.Add(new());
-        if (BonusLevelNumber < 1) BonusLevelNumber = 5;
-        if (MaxHardnessLevelNumber < 1) MaxHardnessLevelNumber = 1;
-        if (!(BreakingBonusMax > 0f)) BreakingBonusMax = 1f;
-        if (!(PlayerAnimationSpeed > 0f)) PlayerAnimationSpeed = 2f;
-        if (RateLevelNumber < 1) RateLevelNumber = 4;
-        if (LevelBonusSkin < 1) LevelBonusSkin = 3;
-        if (StepGenerationCountOnInitializing < 1) StepGenerationCountOnInitializing = 1;
-        if (MaxStarCount < MinStarCount) MaxStarCount = MinStarCount;
+        if (MaxStarCount < MinStarCount)
+        {
+            Debug.LogError(GameTuning.AssetPath + ": 'maxStarCount' is below 'minStarCount'; using " + MinStarCount + " for both");
+            MaxStarCount = MinStarCount;
+        }
         return this;
     }
 }

@@ -59,18 +59,13 @@ public sealed class ScreensConfig
         UiPalette.Current = Palette;
         if (Palette.Confetti == null || Palette.Confetti.Count == 0)
             Palette.Confetti = new List<Color> { Palette.Gold, Palette.Primary, Palette.Secondary, Palette.Danger, Color.White };
-        if (!(SettingsAnimationSpeed > 0f) || !float.IsFinite(SettingsAnimationSpeed)) SettingsAnimationSpeed = 1f;
-        if (SettingsVibrationMilliseconds <= 0) SettingsVibrationMilliseconds = 400;
-        if (LevelsNumber < 2) LevelsNumber = 5;
+        ScreensConfigBounds.Apply(this);
         if (!Application.IsWebAddress(WebSiteAddress))
         {
             Debug.LogError("Web site address '" + WebSiteAddress + "' is not an http or https address; using the built-in one");
             WebSiteAddress = "https://www.zentoro.example";
         }
         WebSiteAddress = WebSiteAddress.TrimEnd('/');
-        if (!(BonusPanelTime >= 0f)) BonusPanelTime = 0.3f;
-        if (!(BonusIconTime >= 0f)) BonusIconTime = 0.45f;
-        if (!(HintPulseDuration > 0f)) HintPulseDuration = 0.7f;
         return this;
     }
 }

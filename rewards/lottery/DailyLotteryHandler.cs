@@ -184,8 +184,8 @@ public partial class DailyLotteryHandler : LotteryHandler
     {
         if (code != CloudScriptResponseCode.OK) return new InvalidOperationException(code.ToString());
         if (body == null) return new InvalidOperationException(InvalidResponse);
-        if (body.code != 200)
-            return new Exception(string.IsNullOrEmpty(body.error) ? body.code.ToString(System.Globalization.CultureInfo.InvariantCulture) : body.error);
+        // The server's own error text, even when it sent none.
+        if (body.code != 200) return new Exception(body.error ?? string.Empty);
         return null;
     }
 }

@@ -55,6 +55,19 @@ public class HostOptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay-lose", "4" }, 4)]
+    [InlineData(new[] { "--autoplay-lose=11", "--autoplay" }, 11)]
+    public void A_planned_loss_level_implies_the_scripted_player(string[] args, int level)
+    {
+        var options = HostOptionsParser.Parse(args, out _)!;
+        Assert.Equal(level, options.AutoplayLoseLevel);
+        Assert.True(options.Autoplay);
+        Assert.True(options.FixedStep);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay-lose", "0" }, "whole number")]
+    [InlineData(new[] { "--autoplay-lose" }, "needs a number")]
     [InlineData(new[] { "--fps", "30" }, "Unknown option")]
     [InlineData(new[] { "frames" }, "Unknown option")]
     [InlineData(new[] { "--frames" }, "needs a number")]

@@ -67,7 +67,11 @@ public class AdsMediatorTests : IDisposable
         Assert.False(m.IsBannerEnabled);
         Assert.Equal(RewardedShowResult.NotReady, Value(m.ShowRewarded("x2_reward")));
         Assert.False(Value(m.ShowRewardedWithLoadingWindow("x2_reward")));
-        Assert.Equal(PromiseState.Rejected, m.ShowInterstitial("general_ad").CurrentState);
+        var interstitial = m.ShowInterstitial("general_ad");
+        Assert.Equal(PromiseState.Rejected, interstitial.CurrentState);
+        Exception? error = null;
+        interstitial.Catch(e => error = e);
+        Assert.Equal("", error!.Message);
         m.SetBannerShown(true);
         Assert.False(m.BannerShown.Value);
     }

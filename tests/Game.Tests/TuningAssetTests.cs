@@ -60,7 +60,7 @@ public class TuningAssetTests
     {
         var t = new GameTuning { BonusLevelNumber = 0, MaxHardnessLevelNumber = -3, BreakingBonusMax = float.NaN }.Sanitized();
         Assert.Equal(5, t.BonusLevelNumber);
-        Assert.Equal(1, t.MaxHardnessLevelNumber);
+        Assert.Equal(new GameTuning().MaxHardnessLevelNumber, t.MaxHardnessLevelNumber);
         Assert.True(t.BreakingBonusMax > 0f);
         Assert.NotEmpty(t.PlatformSamples);
         Assert.NotEmpty(t.StepColor);

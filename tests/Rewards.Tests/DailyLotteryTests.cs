@@ -137,7 +137,8 @@ public class DailyLotteryTests : LotteryWorld
 
     [Theory]
     [InlineData("{\"code\":409,\"error\":\"too many tickets\"}", CloudScriptResponseCode.OK, "too many tickets")]
-    [InlineData("{\"code\":409}", CloudScriptResponseCode.OK, "409")]
+    [InlineData("{\"code\":409}", CloudScriptResponseCode.OK, "")]
+    [InlineData("{\"code\":409,\"error\":\"\"}", CloudScriptResponseCode.OK, "")]
     [InlineData(null, CloudScriptResponseCode.NoInternet, "NoInternet")]
     [InlineData(null, CloudScriptResponseCode.OK, "Invalid response")]
     [InlineData("{\"code\":200}", CloudScriptResponseCode.OK, "Invalid response")]

@@ -69,6 +69,28 @@ public class AdLoadingWindowTests : IDisposable
         Assert.False(world.Get<AdLoadingWindow>().IsShown);
     }
 
+    [Theory]
+    [InlineData(RewardedShowResult.Success)]
+    [InlineData(RewardedShowResult.Canceled)]
+    [InlineData(RewardedShowResult.NotReady)]
+    public void The_window_is_gone_when_its_answer_arrives_and_takes_no_input(RewardedShowResult each)
+    {
+        var ads = new ScriptedAds(Enumerable.Repeat(each, 6).ToArray());
+        var result = Show(ads);
+        var window = world.Get<AdLoadingWindow>();
+        bool? shownAtAnswer = null, activeAtAnswer = null;
+        result.Done(_ =>
+        {
+            shownAtAnswer = window.IsShown;
+            activeAtAnswer = window.SceneObject.ActiveInHierarchy;
+        });
+        world.Step(150);
+
+        Assert.False(shownAtAnswer);
+        Assert.False(activeAtAnswer);
+        Assert.DoesNotContain(window, world.Manager.GetWindowStack());
+    }
+
     [Fact]
     public void A_rejected_attempt_counts_as_an_error_and_the_series_goes_on()
     {

@@ -99,7 +99,9 @@ public class AdLoadingWindow : WindowWithArgsAndResult<AdLoadingWindow.Args, boo
     private void Answer(bool watched, bool showError)
     {
         answering = true;
-        Hide();
+        // Gone at once: the caller's next screen (or the resumed run) shows without the box fading over it.
+        if (windowsManager != null) windowsManager.HideAtOnce(this);
+        else Hide();
         if (showError) windowsManager?.Show<PopUpWindow, string>(GenericErrorKey);
         Resolve(watched);
         answering = false;

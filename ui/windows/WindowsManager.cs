@@ -15,7 +15,7 @@ namespace Vantor.UI;
 /// request as an action of one queue, one action at a time while no animation plays.
 /// </summary>
 [DependsOnModules(typeof(IResourcesManager))]
-public class WindowsManager : BehaviourModule, IWindowsManager
+public partial class WindowsManager : BehaviourModule, IWindowsManager
 {
     public string windowsResourcesFolder = "Windows";
     public Curve animationScaleCurve = Curve.Line(0f, 0f, 1f, 1f);
@@ -560,6 +560,7 @@ public class WindowsManager : BehaviourModule, IWindowsManager
                 {
                     window.Rectangle.SetAsLastSibling();
                     window.Rectangle.LocalScale = Vector3.One;
+                    shownNow = window;
                     window.OnShown();
                 }
                 else
@@ -572,6 +573,7 @@ public class WindowsManager : BehaviourModule, IWindowsManager
             {
                 Debug.LogException(e);
             }
+            shownNow = null;
             if (anim.IsShow && first) CompleteTopBar();
             first = false;
         }

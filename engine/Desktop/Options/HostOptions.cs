@@ -16,6 +16,9 @@ public sealed class HostOptions
     /// <summary>A scripted player holds and releases the pointer.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The level at which the scripted player loses on purpose (implies <see cref="Autoplay"/>); null for none.</summary>
+    public int? AutoplayLoseLevel { get; init; }
+
     /// <summary>Seed of the engine's shared random generator; null keeps its default.</summary>
     public int? Seed { get; init; }
 

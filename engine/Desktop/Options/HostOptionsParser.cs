@@ -13,6 +13,7 @@ public static class HostOptionsParser
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  write a PNG of the last frame\n" +
         "  --autoplay         a scripted player plays by itself (implies --fixed-step)\n" +
+        "  --autoplay-lose N  the scripted player loses at level N: second chance, then the lose screen (implies --autoplay)\n" +
         "  --seed N           seed of the shared random generator\n" +
         "  --data-dir DIR     keep preferences and caches in DIR\n" +
         "  --width N          window width in pixels (default 540)\n" +
@@ -29,7 +30,7 @@ public static class HostOptionsParser
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        int? frames = null, seed = null;
+        int? frames = null, seed = null, loseLevel = null;
         string? screenshot = null, dataDir = null, gallery = null;
         bool autoplay = false, fixedStep = false, demo = false, help = false, logInput = false, testScreen = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
@@ -60,6 +61,10 @@ public static class HostOptionsParser
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
                     frames = f;
+                    break;
+                case "--autoplay-lose":
+                    if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var lose, out error)) return null;
+                    loseLevel = lose;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, inline, name, int.MinValue, int.MaxValue, out var s, out error)) return null;
@@ -99,13 +104,14 @@ public static class HostOptionsParser
         {
             Frames = frames,
             ScreenshotPath = screenshot,
-            Autoplay = autoplay,
+            Autoplay = autoplay || loseLevel != null,
+            AutoplayLoseLevel = loseLevel,
             Seed = seed,
             DataDirectory = dataDir,
             Width = width,
             Height = height,
             // The gallery waits whole frames for each window to settle, so it steps them evenly too.
-            FixedStep = fixedStep || autoplay || gallery != null,
+            FixedStep = fixedStep || autoplay || loseLevel != null || gallery != null,
             GalleryDirectory = gallery,
             TestScreen = testScreen,
             Demo = demo,

@@ -33,6 +33,22 @@ public class DoubledRewardTests
     }
 
     [Fact]
+    public void An_award_of_zero_still_shows_the_ad_and_then_starts_the_next_level()
+    {
+        var s = Finished(score: 0);
+        Assert.Equal(0, s.Screens.bonusCount);
+        Assert.True(s.Hud.rewardButton!.Interactable);
+        ScreensWorld.Find<Button>("DoubleReward").Click();
+        Assert.Equal(new[] { "x2_reward" }, s.Facade.RewardedPlacements);
+        s.Facade.PendingRewarded!.Resolve(true);
+
+        Assert.Equal(100, SaveController.GetMoney());
+        Assert.False(s.Hud.rewardButton.Interactable);
+        Assert.False(s.Screens.gameEndUIParent!.SceneObject.ActiveSelf);
+        Assert.Equal(4, s.Gm.currentLevel);
+    }
+
+    [Fact]
     public void A_refused_ad_changes_nothing_and_leaves_the_button_for_another_try()
     {
         var s = Finished();
