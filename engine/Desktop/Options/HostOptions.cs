@@ -32,6 +32,9 @@ public sealed class HostOptions
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Print the window's frame counters (frame times, draw calls, allocations) at exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Run the small built-in demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

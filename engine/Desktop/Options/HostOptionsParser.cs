@@ -18,6 +18,7 @@ public static class HostOptionsParser
         "  --width N          window width in pixels (default 540)\n" +
         "  --height N         window height in pixels (default 960)\n" +
         "  --fixed-step       advance every frame by one frame of the target rate\n" +
+        "  --stats            print frame times, draw calls and allocations at exit\n" +
         "  --demo             show the built-in demo scene instead of the game\n" +
         "  --help             this text";
 
@@ -28,7 +29,7 @@ public static class HostOptionsParser
         error = null;
         int? frames = null, seed = null;
         string? screenshot = null, dataDir = null;
-        bool autoplay = false, fixedStep = false, demo = false, help = false;
+        bool autoplay = false, fixedStep = false, demo = false, help = false, stats = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
 
         for (var i = 0; i < args.Count; i++)
@@ -48,6 +49,7 @@ public static class HostOptionsParser
                 case "--autoplay": autoplay = true; break;
                 case "--fixed-step": fixedStep = true; break;
                 case "--demo": demo = true; break;
+                case "--stats": stats = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
@@ -80,7 +82,7 @@ public static class HostOptionsParser
                     return null;
             }
 
-            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--help")
+            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--help" or "--stats")
             {
                 error = "Option " + name + " takes no value.";
                 return null;
@@ -98,6 +100,7 @@ public static class HostOptionsParser
             Height = height,
             FixedStep = fixedStep || autoplay,
             Demo = demo,
+            Stats = stats,
             Help = help,
         };
     }
