@@ -11,9 +11,15 @@ public sealed partial class GameManager
     public const string PlatformShader = "Custom/PlatformShader";
     public const string PlatformShaderOpacity = "Custom/PlatformShaderOpacity";
 
+    private Func<float, float>? hardness, totalStepMin, totalStepMax;
+
+    /// <summary>How many times a level was loaded in this scene.</summary>
+    public int LevelLoads { get; private set; }
+
     /// <summary>Resets the run and builds the level; -1 takes the hand-made rings already in the scene.</summary>
     public void LoadLevel(int levelNumber)
     {
+        LevelLoads++;
         isEnded = false;
         SuperBoomUIAmmo(0f);
         ScoreValue = 0f;
@@ -143,47 +149,26 @@ public sealed partial class GameManager
         }
         var scaleCurve = Tuning.AutoGenerateScales.GetRandomElement();
         int p = GetPatternID();
-        var input = new LevelGenerationInput
-        {
-            Level = currentLevel,
-            Seed = Tuning.AutoGeneratorSeed,
-            PatternIndex = p,
-            SegmentCount = platformSamples.Count > 0 ? platformSamples[p].count : 1,
-            MaxHardnessLevelNumber = Tuning.MaxHardnessLevelNumber,
-            SpeedToAngle = Tuning.SpeedToAngle,
-            TrapOccurenceDecreaser = trapOccurenceDecreaser,
-            SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser,
-            Hardness = Tuning.AutoGeneratorHardnessCurve.Evaluate,
-            TotalStepMin = Tuning.TotalStepMinCurve.Evaluate,
-            TotalStepMax = Tuning.TotalStepMaxCurve.Evaluate,
-            NormalColor = pair.normalPlatformGradientColor.Evaluate,
-            ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate,
-            Scale = scaleCurve.Evaluate,
-        };
-        LastLevelText = LevelGenerator.Generate(input, out lastLevelLength);
-        ParseLevelText(LastLevelText);
+        var input = levelInput;
+        input.Level = currentLevel;
+        input.Seed = Tuning.AutoGeneratorSeed;
+        input.PatternIndex = p;
+        input.SegmentCount = platformSamples.Count > 0 ? platformSamples[p].count : 1;
+        input.MaxHardnessLevelNumber = Tuning.MaxHardnessLevelNumber;
+        input.SpeedToAngle = Tuning.SpeedToAngle;
+        input.TrapOccurenceDecreaser = trapOccurenceDecreaser;
+        input.SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser;
+        input.Hardness = hardness ??= Tuning.AutoGeneratorHardnessCurve.Evaluate;
+        input.TotalStepMin = totalStepMin ??= Tuning.TotalStepMinCurve.Evaluate;
+        input.TotalStepMax = totalStepMax ??= Tuning.TotalStepMaxCurve.Evaluate;
+        input.NormalColor = pair.normalPlatformGradientColor.Evaluate;
+        input.ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate;
+        input.Scale = scaleCurve.Evaluate;
+        // The rings go straight into the queue; the level text is only written when asked for.
+        LevelGenerator.Generate(input, this);
         Hud.LevelSourceText = currentLevel.ToString(CultureInfo.InvariantCulture);
         Hud.LevelTargetText = (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
         GenerateStepsAsBulk(Tuning.StepGenerationCountOnInitializing);
-    }
-
-    private void ParseLevelText(string text)
-    {
-        bool bonus = IsBonusLevel;
-        foreach (var line in text.Split('\n'))
-        {
-            if (!StepRecord.TryParse(line, out var r, out var error))
-            {
-                Debug.LogError("Level " + currentLevel + ": ring record '" + line + "' skipped: " + error);
-                continue;
-            }
-            int index = r.Pattern >= 0 && r.Pattern < platformSamples.Count ? r.Pattern : 0;
-            levelEnding += platformSamples.Count > 0 ? platformSamples[index].height : 0f;
-            var flags = r.Obstacles;
-            if (bonus) Array.Clear(flags);
-            stepGenerationQueue.Enqueue(new StepGeneration(r.Speed, index, r.Angle, CurrentStepColor, Tuning.ObstacleColor,
-                r.ScaleX, r.ScaleZ, flags));
-        }
     }
 
     /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>

@@ -71,7 +71,6 @@ public sealed partial class GameManager : Behaviour
     public float trapOccurenceDecreaser;
     public int currentCoinInRow;
     public float lastCoinAngle;
-    public string LastLevelText = "";
     private int lastLevelLength;
 
     // Camera, light and background
