@@ -18,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private const float DiffuseStrength = 0.5f;
 
     private readonly LitShader _lit = new();
+    private readonly MeshBatches _batches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private Camera[] _cameras = new Camera[4];
@@ -31,6 +32,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _batches = new MeshBatches(_lit);
     }
 
     public void Draw(int width, int height)
@@ -53,7 +55,11 @@ internal sealed class SceneDrawer : IDisposable
         Array.Clear(_cameras, 0, count);
     }
 
-    public void Dispose() => _lit.Dispose();
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _lit.Dispose();
+    }
 
     private int SortCameras()
     {
@@ -129,7 +135,10 @@ internal sealed class SceneDrawer : IDisposable
             if (renderer is MeshRenderer or SpriteRenderer && !frustum.MayShow(renderer.Bounds)) continue;
             if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
             {
-                DrawMesh(mesh, material);
+                if (MeshBatches.Takes(mesh.Mesh!))
+                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName));
+                else
+                    DrawMesh(mesh, material);
             }
             else
             {
@@ -137,6 +146,7 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
 
+        _batches.DrawAll();
         var systems = RenderWorld.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {

@@ -18,6 +18,7 @@ public static class HostOptionsParser
         "  --width N          window width in pixels (default 540)\n" +
         "  --height N         window height in pixels (default 960)\n" +
         "  --fixed-step       advance every frame by one frame of the target rate\n" +
+        "  --antialias        smooth edges with 4x multisampling (slow on a software renderer)\n" +
         "  --stats            print frame times, draw calls and allocations at exit\n" +
         "  --demo             show the built-in demo scene instead of the game\n" +
         "  --help             this text";
@@ -29,7 +30,7 @@ public static class HostOptionsParser
         error = null;
         int? frames = null, seed = null;
         string? screenshot = null, dataDir = null;
-        bool autoplay = false, fixedStep = false, demo = false, help = false, stats = false;
+        bool autoplay = false, fixedStep = false, demo = false, help = false, stats = false, antialias = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
 
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +51,7 @@ public static class HostOptionsParser
                 case "--fixed-step": fixedStep = true; break;
                 case "--demo": demo = true; break;
                 case "--stats": stats = true; break;
+                case "--antialias": antialias = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
@@ -82,7 +84,7 @@ public static class HostOptionsParser
                     return null;
             }
 
-            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--help" or "--stats")
+            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--help" or "--stats" or "--antialias")
             {
                 error = "Option " + name + " takes no value.";
                 return null;
@@ -101,6 +103,7 @@ public static class HostOptionsParser
             FixedStep = fixedStep || autoplay,
             Demo = demo,
             Stats = stats,
+            Antialias = antialias,
             Help = help,
         };
     }
