@@ -41,6 +41,7 @@ public sealed partial class GameManager
             entry.step.Transform.EulerAngles = new Vector3(e.X, e.Y + entry.rotationSpeed, e.Z);
             i++;
         }
+        if (openingLeft > 0) openingTurns++;
 
         if (CameraTransform == null) return;
         if (endingType != EndingTypes.NONE)

@@ -73,8 +73,7 @@ public sealed partial class GameManager
         {
             if (SceneObject.Exists(GeneratedObjects))
             {
-                ReleaseBuiltRings(GeneratedObjects!);
-                SceneObject.Destroy(GeneratedObjects!);
+                ParkBuiltRings(GeneratedObjects!);
                 if (SceneObject.Exists(CoinContainer)) SceneObject.Destroy(CoinContainer!);
             }
             GeneratedObjects = new SceneObject("GeneratedObjects");
@@ -168,7 +167,7 @@ public sealed partial class GameManager
         LevelGenerator.Generate(input, this);
         Hud.LevelSourceText = currentLevel.ToString(CultureInfo.InvariantCulture);
         Hud.LevelTargetText = (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        GenerateStepsAsBulk(Tuning.StepGenerationCountOnInitializing);
+        BeginOpeningStack(Tuning.StepGenerationCountOnInitializing);
     }
 
     /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>
@@ -180,7 +179,7 @@ public sealed partial class GameManager
         for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
         {
             var g = stepGenerationQueue.Dequeue();
-            var ring = Rings.GetRing(GeneratedObjects.Transform);
+            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
             ring.Transform.Position = new Vector3(0f, y, 0f);
             float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
             if (bonus) GenerateCoin(y);
@@ -196,10 +195,12 @@ public sealed partial class GameManager
     /// <summary>Builds the next queued ring under the lowest built one; nothing when the queue is empty.</summary>
     public void GenerateStep()
     {
+        // The new ring goes under the whole opening stack.
+        if (openingLeft > 0) FinishOpeningStack();
         if (stepGenerationQueue.Count == 0 || GeneratedObjects == null || generatedLevelSteps.Count == 0) return;
         var g = stepGenerationQueue.Dequeue();
         var last = LastRing();
-        var ring = Rings.GetRing(GeneratedObjects.Transform);
+        var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
         float y = last.Transform.Position.Y - platformSamples[g.stepIndex].height;
         ring.Transform.Position = new Vector3(0f, y, 0f);
         ring.Transform.EulerAngles = new Vector3(0f, last.Transform.EulerAngles.Y + g.stepAngle, 0f);
@@ -210,29 +211,24 @@ public sealed partial class GameManager
         if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
     }
 
-    // The rings of the level being left go back to the pool; the ending platform goes with its parent.
-    private void ReleaseBuiltRings(SceneObject container)
-    {
-        var t = container.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-        {
-            var ring = t.GetChild(i).SceneObject;
-            if (RingPool.IsPooled(ring)) Rings.Release(ring);
-        }
-    }
-
     private SceneObject LastRing() => generatedLevelSteps[generatedLevelSteps.Count - 1].step;
 
     private void BuildSegments(SceneObject ring, StepGeneration g, bool solid)
     {
         var pattern = platformSamples[g.stepIndex];
         int count = Math.Max(1, pattern.count);
+        var rt = ring.Transform;
+        // A ring that comes back whole keeps its segments when they fit this ring's flags.
+        bool keep = rt.ChildCount > 0 && SegmentsFit(ring, pattern, g.isObstacleArray);
+        if (!keep) Rings.Strip(ring);
+        int slot = 0;
         for (int i = 0; i < g.isObstacleArray.Length; i++)
         {
             bool obstacle = g.isObstacleArray[i];
             var template = obstacle ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
             if (template == null) continue;
-            var segment = Rings.GetSegment(template, ring.Transform);
+            var segment = keep ? rt.GetChild(slot).SceneObject : Rings.GetSegment(template, rt);
+            slot++;
             segment.Name = obstacle ? "Platform_1" : "Platform_0";
             segment.Transform.LocalPosition = Vector3.Zero;
             segment.Transform.LocalEulerAngles = new Vector3(0f, 360f / count * i, 0f);
@@ -248,6 +244,27 @@ public sealed partial class GameManager
                     : new Color(g.stepColor.R, g.stepColor.G, g.stepColor.B, Tuning.AlphaPlatforms);
             }
         }
+        RingPool.SetPattern(ring, pattern);
+    }
+
+    // Whether the ring's segments can serve these flags: one per segment to build, each made from the template
+    // the flag asks for, or from either when the pattern's two templates have the same shape.
+    private bool SegmentsFit(SceneObject ring, Step pattern, bool[] flags)
+    {
+        var rt = ring.Transform;
+        bool shared = SegmentShapes.Interchangeable(pattern.normalPlatformSample, pattern.obstaclePlatformSample);
+        int slot = 0;
+        for (int i = 0; i < flags.Length; i++)
+        {
+            var template = flags[i] ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
+            if (template == null) continue;
+            if (slot >= rt.ChildCount) return false;
+            var made = rt.GetChild(slot).SceneObject.GetComponent<PoolMember>()?.Template;
+            if (made == null) return false;
+            if (made != template && !(shared && (made == pattern.normalPlatformSample || made == pattern.obstaclePlatformSample))) return false;
+            slot++;
+        }
+        return slot == rt.ChildCount;
     }
 
     /// <summary>Makes every segment body of a ring solid: a frozen, gravity-free body and an enabled collider.</summary>
@@ -297,3 +314,4 @@ public sealed partial class GameManager
         }
     }
 }
+

@@ -168,6 +168,7 @@ public sealed partial class GameManager : Behaviour
     {
         Rings.Tick();
         Pool.Tick();
+        ContinueLevelChange();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

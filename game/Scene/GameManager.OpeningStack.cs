@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level change spread over frames. The rings of the level left are parked out of sight and go back to
+/// their pools a few a frame; the new level's opening stack is built from the top, a few rings at the load and
+/// a few more each frame. A ring built late gets the angle it would have had if built at the load and turned
+/// since, so the stack looks as if built at once.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Rings built in the frame of the level load, and in each frame after it until the stack stands.</summary>
+    public const int OpeningRingsPerFrame = 12;
+
+    /// <summary>Rings of a level left that go back to their pools each frame.</summary>
+    public const int RetiredRingsPerFrame = 24;
+
+    private static readonly Vector3 ParkedAt = new(0f, -10000f, 0f);
+
+    private readonly List<SceneObject> parkedContainers = new();
+    private int openingLeft;
+    private int openingTurns;
+    private float openingY;
+    private float openingAngle;
+
+    /// <summary>Rings of the opening stack still to be built.</summary>
+    public int OpeningRingsLeft => openingLeft;
+
+    /// <summary>Starts building up to <paramref name="count"/> rings downward from y = 0; the first of them at once.</summary>
+    private void BeginOpeningStack(int count)
+    {
+        openingLeft = Math.Max(0, count);
+        openingTurns = 0;
+        openingY = 0f;
+        openingAngle = 0f;
+        BuildOpeningRings(OpeningRingsPerFrame);
+    }
+
+    /// <summary>Builds the rest of the opening stack now (a ring breaks, or a caller needs the whole stack).</summary>
+    public void FinishOpeningStack() => BuildOpeningRings(int.MaxValue);
+
+    // Each frame: a few more rings of the opening stack, and a few rings of the level left back to their pools.
+    private void ContinueLevelChange()
+    {
+        if (openingLeft > 0) BuildOpeningRings(OpeningRingsPerFrame);
+        ReleaseParkedRings(RetiredRingsPerFrame);
+    }
+
+    private void BuildOpeningRings(int budget)
+    {
+        if (GeneratedObjects == null)
+        {
+            openingLeft = 0;
+            return;
+        }
+        bool bonus = IsBonusLevel;
+        for (; budget > 0 && openingLeft > 0 && stepGenerationQueue.Count > 0; budget--)
+        {
+            var g = stepGenerationQueue.Dequeue();
+            bool first = generatedLevelSteps.Count == 0;
+            openingLeft--;
+            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
+            ring.Transform.LocalPosition = new Vector3(0f, openingY, 0f);
+            if (bonus) GenerateCoin(openingY);
+            openingAngle = (first ? 0f : openingAngle) + g.stepAngle;
+            ring.Transform.EulerAngles = new Vector3(0f, openingAngle + g.rotationSpeed * openingTurns, 0f);
+            generatedLevelSteps.Add(new StepReferenceToGame(g.rotationSpeed, g.stepIndex, ring));
+            BuildSegments(ring, g, first);
+            ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
+            if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
+            openingY -= platformSamples[g.stepIndex].height;
+        }
+        if (stepGenerationQueue.Count == 0) openingLeft = 0;
+    }
+
+    // The rings of the level left: out of sight at once, back to their pools over the next frames.
+    private void ParkBuiltRings(SceneObject container)
+    {
+        container.Name = "ParkedRings";
+        container.Transform.Position = ParkedAt;
+        parkedContainers.Add(container);
+    }
+
+    private void ReleaseParkedRings(int budget)
+    {
+        while (budget > 0 && parkedContainers.Count > 0)
+        {
+            var container = parkedContainers[parkedContainers.Count - 1];
+            if (!SceneObject.Exists(container))
+            {
+                parkedContainers.RemoveAt(parkedContainers.Count - 1);
+                continue;
+            }
+            var t = container.Transform;
+            int pooled = 0;
+            for (int i = t.ChildCount - 1; i >= 0 && budget > 0; i--)
+            {
+                var ring = t.GetChild(i).SceneObject;
+                if (!RingPool.IsPooled(ring)) continue;
+                Rings.Release(ring);
+                budget--;
+                pooled++;
+            }
+            if (pooled > 0 && budget == 0) return;
+            // Only what the pool did not make is left (the ending platform): it goes with the container.
+            parkedContainers.RemoveAt(parkedContainers.Count - 1);
+            SceneObject.Destroy(container);
+        }
+    }
+}
