@@ -223,7 +223,7 @@ public sealed partial class GameManager
 
     public IEnumerator CancelVibration(float time)
     {
-        yield return new WaitForSeconds(time);
+        yield return Waits.Seconds(time);
         GameVibration.Cancel();
     }
 
@@ -374,7 +374,7 @@ public sealed partial class GameManager
     public IEnumerator AfterSecondChance()
     {
         secondChanceRoutine = null;
-        yield return new WaitForSeconds(0f);
+        yield return Waits.Seconds(0f);
     }
 
     /// <summary>The end screens' continue button.</summary>
@@ -397,9 +397,9 @@ public sealed partial class GameManager
     /// <summary>The level transition: an interstitial attempt, then the next level.</summary>
     public IEnumerator GameOver()
     {
-        yield return new WaitForSeconds(0.01f);
+        yield return Waits.Seconds(0.01f);
         AdsManager.ShowInterstitialAds();
-        yield return new WaitForSeconds(1f);
+        yield return Waits.Seconds(1f);
         levelTransition = null;
         NextLevelWithoutAD();
     }
