@@ -17,6 +17,12 @@ public sealed partial class GameManager
     /// <summary>Rings of a level left that go back to their pools each frame.</summary>
     public const int RetiredRingsPerFrame = 24;
 
+    /// <summary>Rings a pattern's pool holds beyond the opening stack, for the rings built while broken ones fall.</summary>
+    public const int SpareRings = 40;
+
+    /// <summary>Rings made for the pools in a frame while no run is being played.</summary>
+    public const int WarmRingsPerFrame = 4;
+
     private static readonly Vector3 ParkedAt = new(0f, -10000f, 0f);
 
     private readonly List<SceneObject> parkedContainers = new();
@@ -46,7 +52,38 @@ public sealed partial class GameManager
     {
         if (openingLeft > 0) BuildOpeningRings(OpeningRingsPerFrame);
         ReleaseParkedRings(RetiredRingsPerFrame);
+        // Off play (start and end screens) the pools are filled for the level being played and the next one, so
+        // that play itself never has to make a ring.
+        if (!isGameStartMenuDisabled || endingType != EndingTypes.NONE)
+        {
+            int budget = WarmRingsPerFrame;
+            budget = WarmPool(currentLevel, budget);
+            WarmPool(currentLevel + 1, budget);
+        }
     }
+
+    private int WarmPool(int level, int budget)
+    {
+        if (budget <= 0 || level < 0 || platformSamples.Count == 0 || GeneratedObjects == null) return budget;
+        int index = level % platformSamples.Count;
+        var pattern = platformSamples[index];
+        int target = Tuning.StepGenerationCountOnInitializing + SpareRings;
+        // Rings of the pattern in the stack now also come back to its pool.
+        if (index == GetPatternID()) target -= generatedLevelSteps.Count;
+        if (warmFlags.Length != pattern.count) warmFlags = new bool[pattern.count];
+        for (; budget > 0 && Rings.WholeCount(pattern) < target; budget--)
+        {
+            var ring = Rings.GetRing(GeneratedObjects.Transform);
+            warmEntry.stepIndex = index;
+            warmEntry.isObstacleArray = warmFlags;
+            BuildSegments(ring, warmEntry, false);
+            Rings.Release(ring);
+        }
+        return budget;
+    }
+
+    private readonly StepGeneration warmEntry = new(0f, 0, 0f, Color.White, Color.White, 1f, 1f, Array.Empty<bool>());
+    private bool[] warmFlags = Array.Empty<bool>();
 
     private void BuildOpeningRings(int budget)
     {

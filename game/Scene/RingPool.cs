@@ -110,6 +110,9 @@ public sealed class RingPool
         return made;
     }
 
+    /// <summary>Rings kept whole for <paramref name="pattern"/>, ready to be built again.</summary>
+    public int WholeCount(object pattern) => builtRings.TryGetValue(pattern, out var stack) ? stack.Count : 0;
+
     /// <summary>Whether the pool made this ring, so that it may take it back.</summary>
     public static bool IsPooled(SceneObject ring) => ring.GetComponent<PoolMember>() != null;
 
