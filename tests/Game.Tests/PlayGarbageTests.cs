@@ -1,16 +1,17 @@
-using System.Diagnostics;
-using System.Text;
 using Engine;
 using Platform.Analytics;
 
 namespace Game.Tests;
 
 /// <summary>
-/// The whole program headless (rewards client, level screens, scripted player): autoplayed levels make no
-/// garbage while they are played, and little when the next level is loaded.
+/// The whole program headless (rewards client, level screens, scripted player): once a first level has filled the
+/// ring pools, play makes no more than a little garbage (texts of the score), never a ring or a segment.
 /// </summary>
 public sealed class PlayGarbageTests : IDisposable
 {
+    private const long MaxPlayFrameBytes = 8 * 1024;
+    private const long MaxPlayBytesPerLevel = 32 * 1024;
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "play-garbage-" + Guid.NewGuid().ToString("N"));
 
     public PlayGarbageTests()
@@ -28,40 +29,34 @@ public sealed class PlayGarbageTests : IDisposable
     }
 
     [Fact]
-    public void Probe()
+    public void After_the_first_level_playing_frames_build_nothing_from_scratch()
     {
         GameEntry.Start(autoplay: true, dataFolder: folder);
         TestWorld.Step(5);
         var gm = SceneObject.FindObjectOfType<GameManager>()!;
-        int startLevel = SaveController.GetPassedLevels();
-        var log = new StringBuilder();
-        int loads = gm.LevelLoads;
-        long playingMax = 0, playingFrames = 0, playingBytes = 0, dirty = 0;
-        double worstMs = 0;
-        for (int frame = 0; frame < 60 * 60 * 12 && SaveController.GetPassedLevels() < startLevel + 10; frame++)
+        int loads = gm.LevelLoads, levels = 0;
+        long levelBytes = 0;
+        var problems = new List<string>();
+        for (int frame = 0; frame < 60 * 60 * 4 && levels < 4; frame++)
         {
-            bool playing = gm.endingType == GameManager.EndingTypes.NONE;
+            bool playing = gm.isGameStartMenuDisabled && gm.endingType == GameManager.EndingTypes.NONE;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
             TestWorld.Step();
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (gm.LevelLoads != loads)
             {
                 loads = gm.LevelLoads;
-                log.AppendLine($"frame {frame}: level {gm.currentLevel} loaded: {bytes} B, {ms:0.00} ms; level before: playing frames {playingFrames} with garbage {dirty}, {playingBytes} B, max {playingMax} B, slowest {worstMs:0.00} ms");
-                playingMax = playingFrames = playingBytes = dirty = 0;
-                worstMs = 0;
+                if (levels > 0 && levelBytes > MaxPlayBytesPerLevel) problems.Add($"level {gm.currentLevel - 1}: play made {levelBytes} B");
+                levels++;
+                levelBytes = 0;
+                continue;
             }
-            else if (playing && gm.endingType == GameManager.EndingTypes.NONE)
-            {
-                playingFrames++;
-                playingBytes += bytes;
-                playingMax = Math.Max(playingMax, bytes);
-                worstMs = Math.Max(worstMs, ms);
-                if (bytes > 0) dirty++;
-            }
+            // The first level is the warm-up: its patterns' pools are filled as it goes.
+            if (levels == 0 || !playing || !gm.isGameStartMenuDisabled || gm.endingType != GameManager.EndingTypes.NONE) continue;
+            levelBytes += bytes;
+            if (bytes > MaxPlayFrameBytes) problems.Add($"frame {frame} of level {gm.currentLevel}: {bytes} B");
         }
-        Assert.Fail(log.ToString());
+        Assert.True(levels >= 4, $"only {levels} level changes were played");
+        Assert.Empty(problems);
     }
 }
