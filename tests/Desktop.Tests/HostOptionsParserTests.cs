@@ -19,6 +19,8 @@ public class HostOptionsParserTests
         Assert.False(options.Autoplay);
         Assert.False(options.FixedStep);
         Assert.False(options.Demo);
+        Assert.False(options.Stats);
+        Assert.False(options.Antialias);
     }
 
     [Fact]
@@ -27,7 +29,7 @@ public class HostOptionsParserTests
         var options = HostOptionsParser.Parse(new[]
         {
             "--frames", "300", "--screenshot=out/shot.png", "--autoplay", "--seed", "-7",
-            "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo",
+            "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo", "--stats", "--antialias",
         }, out var error);
 
         Assert.Null(error);
@@ -38,6 +40,8 @@ public class HostOptionsParserTests
         Assert.Equal("/tmp/run data", options.DataDirectory);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.True(options.Demo);
+        Assert.True(options.Stats);
+        Assert.True(options.Antialias);
     }
 
     [Theory]
@@ -63,6 +67,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--screenshot" }, "needs a value")]
     [InlineData(new[] { "--screenshot", "--autoplay" }, "needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, ".png")]
+    [InlineData(new[] { "--stats=yes" }, "takes no value")]
     [InlineData(new[] { "--screenshot=" }, "needs a path")]
     [InlineData(new[] { "--data-dir", " " }, "needs a path")]
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
