@@ -73,7 +73,7 @@ public sealed partial class GameManager
     public void GenerateAStar(bool isFirstTime)
     {
         if (StarSample == null || StarParent == null) return;
-        PlaceStar(Spawn(StarSample, StarParent.Transform), isFirstTime);
+        PlaceStar(Made.Take(StarSample, StarParent.Transform), isFirstTime);
     }
 
     /// <summary>Gives a star its size, alpha and place; a replacement star starts low.</summary>

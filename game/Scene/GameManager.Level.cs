@@ -62,7 +62,7 @@ public sealed partial class GameManager
         if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
         CrackedPlayer = null;
         if (SceneObject.Exists(CenterCylinder)) SceneObject.Destroy(CenterCylinder!);
-        CenterCylinder = CenterCylinderSample != null ? Spawn(CenterCylinderSample, null) : null;
+        CenterCylinder = CenterCylinderSample != null ? Made.Take(CenterCylinderSample, null) : null;
 
         Rings.ReleaseAllRetired();
         Pool.ReleaseAllTimed();
@@ -87,7 +87,7 @@ public sealed partial class GameManager
     private SceneObject? SpawnPlayer()
     {
         if (playerSample == null) return null;
-        var p = Spawn(playerSample, null);
+        var p = Made.Take(playerSample, null);
         p.Transform.Position = new Vector3(0f, PlayerJumpCurve.Evaluate(0f) + 0.2f, playerPositionOnZAxis);
         playerTimeCounter = 0f;
         return p;
@@ -291,7 +291,7 @@ public sealed partial class GameManager
     {
         if (endingPlatformSample == null || GeneratedObjects == null) return;
         var last = generatedLevelSteps[generatedLevelSteps.Count - 1];
-        var ending = Spawn(endingPlatformSample, GeneratedObjects.Transform);
+        var ending = Made.Take(endingPlatformSample, GeneratedObjects.Transform);
         ending.Transform.Position = new Vector3(0f, last.step.Transform.Position.Y - 0.8f, 0f);
         generatedLevelSteps.Add(new StepReferenceToGame(last.rotationSpeed, -1, ending));
         isEndingPlatformGenerated = true;
@@ -301,7 +301,7 @@ public sealed partial class GameManager
     public void GenerateCoin(float stepYOffset)
     {
         if (coinTemplate == null || CoinContainer == null) return;
-        var coin = Spawn(coinTemplate, null);
+        var coin = Made.Take(coinTemplate, null);
         coin.Transform.Position = new Vector3(0f, stepYOffset, 0f);
         coin.Transform.SetParent(CoinContainer.Transform, true);
         coin.Transform.LocalEulerAngles = new Vector3(0f, lastCoinAngle, 0f);
@@ -314,4 +314,5 @@ public sealed partial class GameManager
         }
     }
 }
+
 

@@ -56,10 +56,33 @@ public sealed partial class GameManager
         // that play itself never has to make a ring.
         if (!isGameStartMenuDisabled || endingType != EndingTypes.NONE)
         {
+            // After a finished run the next level comes first, after a lost one this level again.
+            int next = endingType == EndingTypes.COMPLETE ? currentLevel + 1 : currentLevel;
             int budget = WarmRingsPerFrame;
-            budget = WarmPool(currentLevel, budget);
-            WarmPool(currentLevel + 1, budget);
+            budget = WarmPool(next, budget);
+            budget = WarmPool(next == currentLevel ? currentLevel + 1 : currentLevel, budget);
+            WarmSpares(budget);
+            ScoreStrings.Prepare(next, Tuning.StepGenerationCountOnInitializing + SpareRings, 16);
         }
+    }
+
+    /// <summary>The score's texts, written ahead for the level coming.</summary>
+    public readonly ScoreTexts ScoreStrings = new();
+
+    /// <summary>The spare copies made ahead for level loads and play.</summary>
+    public readonly Spares Made = new();
+
+    // What the next level load and its play copy: a ball, a column, an ending platform, the super dive's effect,
+    // stars to replace those that drift away, and a coin per ring of a bonus level.
+    private void WarmSpares(int budget)
+    {
+        budget = Made.Fill(playerSample, 1, budget);
+        budget = Made.Fill(CenterCylinderSample, 1, budget);
+        budget = Made.Fill(endingPlatformSample, 1, budget);
+        budget = Made.Fill(SuperBoomEffect, 1, budget);
+        budget = Made.Fill(StarSample, 16, budget * 4) / 4;
+        bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
+        if (bonusAhead) Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8);
     }
 
     private int WarmPool(int level, int budget)

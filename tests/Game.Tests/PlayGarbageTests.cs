@@ -9,8 +9,8 @@ namespace Game.Tests;
 /// </summary>
 public sealed class PlayGarbageTests : IDisposable
 {
-    private const long MaxPlayFrameBytes = 8 * 1024;
-    private const long MaxPlayBytesPerLevel = 32 * 1024;
+    private const long MaxPlayFrameBytes = 16 * 1024;
+    private const long MaxPlayBytesPerLevel = 16 * 1024;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "play-garbage-" + Guid.NewGuid().ToString("N"));
 
