@@ -44,6 +44,13 @@ public sealed partial class GameManager
         BuildOpeningRings(OpeningRingsPerFrame);
     }
 
+    /// <summary>Ends the level change now: the parked rings back in their pools and the whole opening stack built.</summary>
+    public void FinishLevelChange()
+    {
+        ReleaseParkedRings(int.MaxValue);
+        FinishOpeningStack();
+    }
+
     /// <summary>Builds the rest of the opening stack now (a ring breaks, or a caller needs the whole stack).</summary>
     public void FinishOpeningStack() => BuildOpeningRings(int.MaxValue);
 
