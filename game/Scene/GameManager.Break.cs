@@ -149,6 +149,7 @@ public sealed partial class GameManager
                 if (!reused) SceneObject.Destroy(collider);
             }
             var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+            rb.Enabled = true;
             rb.Constraints = RigidbodyConstraints.None;
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;

@@ -281,6 +281,7 @@ public sealed partial class GameManager
     private static void MakeBodySolid(SceneObject body)
     {
         var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+        rb.Enabled = true;
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeAll;
         var collider = body.GetComponent<Collider>();

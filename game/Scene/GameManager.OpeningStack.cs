@@ -51,6 +51,19 @@ public sealed partial class GameManager
         FinishOpeningStack();
     }
 
+    /// <summary>
+    /// Fills the pools and spares for this level and the next at once, as the frames between runs do a little at
+    /// a time (for benchmarks and tests that load levels back to back).
+    /// </summary>
+    public void WarmAhead()
+    {
+        WarmPool(currentLevel + 1, int.MaxValue / 2);
+        WarmPool(currentLevel, int.MaxValue / 2);
+        WarmSpares(int.MaxValue / 16);
+        ScoreStrings.Prepare(currentLevel + 1, Tuning.StepGenerationCountOnInitializing + SpareRings, int.MaxValue);
+        ScoreStrings.Prepare(currentLevel, Tuning.StepGenerationCountOnInitializing + SpareRings, int.MaxValue);
+    }
+
     /// <summary>Builds the rest of the opening stack now (a ring breaks, or a caller needs the whole stack).</summary>
     public void FinishOpeningStack() => BuildOpeningRings(int.MaxValue);
 

@@ -105,6 +105,8 @@ public sealed class RingPool
                 var rb = body.SceneObject.AddComponent<Rigidbody>();
                 rb.UseGravity = false;
                 rb.Constraints = RigidbodyConstraints.FreezeAll;
+                // Off until its ring becomes solid or breaks: the physics world then holds only the bodies in play.
+                rb.Enabled = false;
             }
         }
         return made;
@@ -217,6 +219,7 @@ public sealed class RingPool
                 rb.Constraints = RigidbodyConstraints.FreezeAll;
                 rb.Velocity = Vector3.Zero;
                 rb.AngularVelocity = Vector3.Zero;
+                rb.Enabled = false;
             }
             var collider = body.SceneObject.GetComponent<Collider>();
             if (collider != null) collider.Enabled = false;
