@@ -81,7 +81,8 @@ public sealed partial class GameManager
             int budget = WarmRingsPerFrame;
             budget = WarmPool(next, budget);
             budget = WarmPool(next == currentLevel ? currentLevel + 1 : currentLevel, budget);
-            WarmSpares(budget);
+            // Spares wait for the end screens, so that the frames right after a load stay light.
+            if (endingType != EndingTypes.NONE) WarmSpares(budget);
             ScoreStrings.Prepare(next, Tuning.StepGenerationCountOnInitializing + SpareRings, 16);
         }
     }
