@@ -114,9 +114,10 @@ public sealed partial class GameManager
         int target = Tuning.StepGenerationCountOnInitializing + SpareRings;
         // Rings of the pattern in the stack now also come back to its pool.
         if (index == GetPatternID()) target -= generatedLevelSteps.Count;
-        if (warmFlags.Length != pattern.count) warmFlags = new bool[pattern.count];
         for (; budget > 0 && Rings.WholeCount(pattern) < target; budget--)
         {
+            // Only while a ring is made: the two patterns warmed may differ in their segment count.
+            if (warmFlags.Length != pattern.count) warmFlags = new bool[pattern.count];
             var ring = Rings.GetRing(GeneratedObjects.Transform);
             warmEntry.stepIndex = index;
             warmEntry.isObstacleArray = warmFlags;
