@@ -30,14 +30,19 @@ public class GameFrameBenchmarks
         program.PlayToNextLevel();
     }
 
+    // The end screens, the level change (see LevelLoadBenchmarks) and the start screen of the next run.
+    [IterationSetup(Target = nameof(WholeLevel))]
+    public void NextRun() => program.SkipToPlay();
+
     /// <summary>
-    /// One level of the whole program from its load to the next level's: start screen, play, end screens and the
-    /// level change. Fails when less than <see cref="MinimumPlayShare"/> of its frames were play.
+    /// One run of the whole program played by the scripted player, from the first frame of play to the end of the
+    /// run; returns its frames. Fails when less than <see cref="MinimumPlayShare"/> of them were play.
     /// </summary>
     [Benchmark]
+    [InvocationCount(1)]
     public int WholeLevel()
     {
-        var (frames, playing) = program.PlayToNextLevel();
+        var (frames, playing) = program.PlayRun();
         levelFrames += frames;
         levelPlayFrames += playing;
         return frames;
@@ -49,7 +54,7 @@ public class GameFrameBenchmarks
         double share = levelFrames > 0 ? levelPlayFrames / (double)levelFrames : 0d;
         Console.WriteLine($"// {levelFrames} frames, {levelPlayFrames} in play ({share:P0})");
         if (share < MinimumPlayShare)
-            throw new InvalidOperationException($"Only {share:P0} of the level's {levelFrames} frames were play; the benchmark measures no game.");
+            throw new InvalidOperationException($"Only {share:P0} of the run's {levelFrames} frames were play; the benchmark measures no game.");
         levelFrames = levelPlayFrames = 0;
     }
 

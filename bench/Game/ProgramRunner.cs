@@ -38,6 +38,31 @@ public sealed class ProgramRunner
 
     public void Step() => TestHost.Step(1, Frame);
 
+    /// <summary>Runs the end screens, level change and start screen until the next run is being played.</summary>
+    public int SkipToPlay(int maxFrames = 20000)
+    {
+        int frames = 0;
+        while (!InPlay && frames < maxFrames)
+        {
+            Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Plays the run to its end (or the budget); returns (frames, frames in play).</summary>
+    public (int Frames, int InPlay) PlayRun(int maxFrames = 20000)
+    {
+        int frames = 0, playing = 0;
+        do
+        {
+            if (InPlay) playing++;
+            Step();
+            frames++;
+        } while (InPlay && frames < maxFrames);
+        return (frames, playing);
+    }
+
     /// <summary>Runs from here to the next level load (or the budget); returns (frames, frames in play).</summary>
     public (int Frames, int InPlay) PlayToNextLevel(int maxFrames = 20000)
     {
