@@ -57,8 +57,12 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Whether <paramref name="mesh"/> fits in what is left.</summary>
     public bool HasRoom(EngineMesh mesh) => _count + mesh.Triangles.Length <= Capacity;
 
-    /// <summary>Adds the mesh's triangles placed by <paramref name="world"/> in <paramref name="colour"/>.</summary>
-    public void Add(EngineMesh mesh, in Matrix4x4 world, Raylib_cs.Color colour)
+    /// <summary>
+    /// Adds the mesh's triangles placed by <paramref name="world"/> in <paramref name="colour"/>. With
+    /// <paramref name="cullFrom"/> set (a closed mesh), triangles facing away from that point are left out, as
+    /// back-face culling would drop them after the renderer had transformed them.
+    /// </summary>
+    public void Add(EngineMesh mesh, in Matrix4x4 world, Raylib_cs.Color colour, Vector3? cullFrom = null)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -79,19 +83,36 @@ internal sealed unsafe class MeshBatch : IDisposable
             _worldNormals[i] = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
         }
 
+        var cull = cullFrom.HasValue;
+        var eye = cullFrom.GetValueOrDefault();
+        // A mirroring matrix turns the winding over.
+        var facing = world.GetDeterminant() < 0f ? -1f : 1f;
         var at = _count;
-        for (var i = 0; i < triangles.Length; i++)
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            var v = triangles[i];
-            _positions[at] = _worldPositions[v];
-            _normals[at] = _worldNormals[v];
-            // Engine texture coordinates start at the bottom of the image, the library's at the top.
-            _uvs[at] = v < uvs.Length ? new Vector2(uvs[v].X, 1f - uvs[v].Y) : Vector2.Zero;
-            _colours[at] = colour;
-            at++;
+            int i0 = triangles[t], i1 = triangles[t + 1], i2 = triangles[t + 2];
+            if (cull)
+            {
+                var a = _worldPositions[i0];
+                var face = Vector3.Cross(_worldPositions[i1] - a, _worldPositions[i2] - a);
+                if (Vector3.Dot(face, eye - a) * facing <= 0f) continue;
+            }
+
+            Corner(at++, i0, uvs, colour);
+            Corner(at++, i1, uvs, colour);
+            Corner(at++, i2, uvs, colour);
         }
 
         _count = at;
+    }
+
+    private void Corner(int at, int v, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color colour)
+    {
+        _positions[at] = _worldPositions[v];
+        _normals[at] = _worldNormals[v];
+        // Engine texture coordinates start at the bottom of the image, the library's at the top.
+        _uvs[at] = v < uvs.Length ? new Vector2(uvs[v].X, 1f - uvs[v].Y) : Vector2.Zero;
+        _colours[at] = colour;
     }
 
     /// <summary>Draws what was gathered with <paramref name="shader"/> and empties the batch.</summary>

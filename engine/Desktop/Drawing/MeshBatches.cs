@@ -25,7 +25,8 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Whether a mesh is small enough to go into a batch rather than be drawn on its own.</summary>
     public static bool Takes(Mesh mesh) => mesh.Triangles.Length <= MeshBatch.MaxMeshCorners;
 
-    public void Add(Mesh mesh, in Matrix4x4 world, Raylib_cs.Color colour, Raylib_cs.Texture2D texture, bool lit)
+    /// <summary>Adds a mesh; the back faces of a closed one, seen from <paramref name="eye"/>, are left out.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 world, Raylib_cs.Color colour, Raylib_cs.Texture2D texture, bool lit, Vector3 eye)
     {
         var batch = Find(texture, lit);
         if (!batch.HasRoom(mesh))
@@ -34,7 +35,7 @@ internal sealed class MeshBatches : IDisposable
             batch.Reset(texture.Id, lit);
         }
 
-        batch.Add(mesh, world, colour);
+        batch.Add(mesh, world, colour, ClosedMeshes.IsClosed(mesh) ? eye : null);
     }
 
     /// <summary>Draws every group gathered so far.</summary>

@@ -136,7 +136,7 @@ internal sealed class SceneDrawer : IDisposable
             if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
             {
                 if (MeshBatches.Takes(mesh.Mesh!))
-                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName));
+                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
                 else
                     DrawMesh(mesh, material);
             }
