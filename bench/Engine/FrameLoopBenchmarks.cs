@@ -32,7 +32,7 @@ public class FrameLoopBenchmarks
         }
     }
 
-    [Params(1000)]
+    [Params(100, 1000, 10000)]
     public int Objects { get; set; }
 
     [GlobalSetup]

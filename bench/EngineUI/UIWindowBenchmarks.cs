@@ -21,12 +21,16 @@ public class UIWindowBenchmarks
 
     private int _step;
 
+    /// <summary>Rows of four elements in the window's list (49 rows make 200 elements with the window's own).</summary>
+    [Params(12, 49, 200)]
+    public int Rows;
+
     [GlobalSetup]
     public void Setup()
     {
         TestHost.Reset();
         Screen.SetSize(1080, 1920);
-        BuildWindow();
+        BuildWindow(Rows);
         TestHost.Step(5);
     }
 
@@ -53,7 +57,7 @@ public class UIWindowBenchmarks
     [Benchmark]
     public void IdleFrame() => TestHost.Step(1);
 
-    private static void BuildWindow()
+    private static void BuildWindow(int rows)
     {
         SceneObject canvasObject = SceneObject.CreateUI("Window");
         canvasObject.AddComponent<CanvasScaler>();
@@ -82,8 +86,8 @@ public class UIWindowBenchmarks
         content.SceneObject.AddComponent<ContentFitter>();
         scroll.Content = content;
 
-        // 49 rows of four elements, plus panel, title, close and viewport: 200 elements.
-        for (int i = 0; i < 49; i++)
+        // Rows of four elements, plus panel, title, close and viewport: 200 elements with 49 rows.
+        for (int i = 0; i < rows; i++)
         {
             RectTransform row = Rect("Row" + i, content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(900, 160));
             row.SceneObject.AddComponent<Image>();

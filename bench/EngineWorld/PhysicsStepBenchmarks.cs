@@ -24,12 +24,16 @@ public class PhysicsStepBenchmarks
 
     private readonly List<Transform> _rings = new();
 
+    /// <summary>Rings of ten segments in the world, each with its frozen body.</summary>
+    [Params(5, 24, 110)]
+    public int Rings;
+
     [GlobalSetup]
     public void Setup()
     {
         TestHost.Reset();
         Debug.Sink = new NullSink();
-        for (var r = 0; r < 5; r++)
+        for (var r = 0; r < Rings; r++)
         {
             var ring = new SceneObject("Step");
             ring.Transform.Position = new Vector3(0f, -r * 0.5f, 0f);

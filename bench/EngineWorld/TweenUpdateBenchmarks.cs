@@ -10,7 +10,7 @@ namespace Bench.EngineWorld;
 [MemoryDiagnoser]
 public class TweenUpdateBenchmarks
 {
-    [Params(500)]
+    [Params(50, 500, 5000)]
     public int Tweens { get; set; }
 
     [GlobalSetup]

@@ -5,34 +5,57 @@ using Game;
 namespace Bench.Game;
 
 /// <summary>
-/// The game scene headless: CPU time and allocated bytes per frame, over a whole level played by the
-/// autoplayer and over steady bouncing.
+/// The game headless: CPU time and allocated bytes of a whole level of the program played by the scripted
+/// player, and of a frame of steady bouncing.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
 {
-    public const int FramesPerLevel = 1800;
+    /// <summary>The share of a level's frames that must be play for <see cref="WholeLevel"/> to count.</summary>
+    public const double MinimumPlayShare = 0.8;
 
     private GameSceneRunner runner = null!;
+    private ProgramRunner program = null!;
+    private int levelFrames;
+    private int levelPlayFrames;
 
     [Params(3, 24)]
     public int Level;
 
-    [IterationSetup(Target = nameof(WholeLevel))]
-    public void NewLevel()
+    [GlobalSetup(Target = nameof(WholeLevel))]
+    public void StartProgram()
     {
-        // A fresh scene plays one level first, so its pools are warm; the next level then starts the way a
-        // player's does, from the finish screen's continue.
-        runner = new GameSceneRunner(Level - 1);
-        runner.PlayLevel();
-        runner.Gm.NextLevelWithoutAD();
+        // The whole program as the host starts it; a first level warms its pools and caches.
+        program = new ProgramRunner(Level - 1);
+        program.PlayToNextLevel();
     }
 
-    /// <summary>One level from its start to its end, then idle frames up to a fixed count; reported per frame.</summary>
-    [Benchmark(OperationsPerInvoke = FramesPerLevel)]
-    public void WholeLevel()
+    // The end screens, the level change (see LevelLoadBenchmarks) and the start screen of the next run.
+    [IterationSetup(Target = nameof(WholeLevel))]
+    public void NextRun() => program.SkipToPlay();
+
+    /// <summary>
+    /// One run of the whole program played by the scripted player, from the first frame of play to the end of the
+    /// run; returns its frames. Fails when less than <see cref="MinimumPlayShare"/> of them were play.
+    /// </summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public int WholeLevel()
     {
-        for (int i = 0; i < FramesPerLevel; i++) runner.Frame1();
+        var (frames, playing) = program.PlayRun();
+        levelFrames += frames;
+        levelPlayFrames += playing;
+        return frames;
+    }
+
+    [IterationCleanup(Target = nameof(WholeLevel))]
+    public void CheckPlayed()
+    {
+        double share = levelFrames > 0 ? levelPlayFrames / (double)levelFrames : 0d;
+        Console.WriteLine($"// {levelFrames} frames, {levelPlayFrames} in play ({share:P0})");
+        if (share < MinimumPlayShare)
+            throw new InvalidOperationException($"Only {share:P0} of the run's {levelFrames} frames were play; the benchmark measures no game.");
+        levelFrames = levelPlayFrames = 0;
     }
 
     [GlobalSetup(Target = nameof(BounceFrame))]

@@ -13,7 +13,7 @@ public sealed class GameSceneRunner
     private readonly AutoPlayer auto = new();
     private bool held;
 
-    public GameSceneRunner(int level)
+    public GameSceneRunner(int level, GameTuning? tuning = null)
     {
         EngineRuntime.Reset();
         Prefs.UseStore(new MemoryPrefsStore());
@@ -22,7 +22,7 @@ public sealed class GameSceneRunner
         RewardsGate.Facade = null;
         Debug.Capture();
         SaveController.SetPassedLevels(level);
-        Gm = GameScene.Build();
+        Gm = tuning != null ? GameScene.Build(tuning) : GameScene.Build();
         EngineRuntime.Step(Frame);
     }
 

@@ -4,7 +4,7 @@ using Game;
 
 namespace Bench.Game;
 
-/// <summary>Generating the level text of a late level from the game's tuning.</summary>
+/// <summary>Generating a late level from the game's tuning: as text, as text parsed back, and as records.</summary>
 [MemoryDiagnoser]
 public class LevelGenerationBenchmarks
 {
@@ -36,6 +36,32 @@ public class LevelGenerationBenchmarks
         };
     }
 
+    /// <summary>The level text alone.</summary>
     [Benchmark]
     public string Level1000() => LevelGenerator.Generate(input, out _);
+
+    /// <summary>The text round trip the level load used to make: write the text, split it and parse every line.</summary>
+    [Benchmark]
+    public int Level1000TextParsed()
+    {
+        int rings = 0;
+        foreach (var line in LevelGenerator.Generate(input, out _).Split('\n'))
+            if (StepRecord.TryParse(line, out _, out _)) rings++;
+        return rings;
+    }
+
+    /// <summary>The rings handed straight to a receiver, as the level load does now.</summary>
+    [Benchmark]
+    public int Level1000Records() => LevelGenerator.Generate(input, counter);
+
+    private readonly RingCounter counter = new();
+
+    private sealed class RingCounter : ILevelRings
+    {
+        public int Count;
+
+        public void Begin(int ringCount) => Count = 0;
+
+        public void Ring(float speed, float angle, int pattern, float t, float scale, int[] bits, bool bitsChanged) => Count++;
+    }
 }

@@ -14,7 +14,10 @@ namespace Bench.UIKit;
 [MemoryDiagnoser]
 public class InfiniteElementSetBenchmarks
 {
-    private const int Count = 10_000;
+    /// <summary>Rows in the list's data; only those in view are built.</summary>
+    [Params(100, 10_000, 100_000)]
+    public int Count;
+
     private InfiniteElementSet set = null!;
     private RectTransform content = null!;
 

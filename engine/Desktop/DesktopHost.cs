@@ -17,6 +17,7 @@ public sealed class DesktopHost
 
     private readonly HostOptions _options;
     private readonly WindowState _window = new();
+    private readonly FrameStats _stats = new();
     private readonly Action _render;
     private readonly Action _reinstall;
     private MeshCache? _meshes;
@@ -69,7 +70,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(_options.Antialias ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, HostOptions.WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -123,6 +124,7 @@ public sealed class DesktopHost
         var started = 0d;
         while (!_stopRequested && !Raylib.WindowShouldClose())
         {
+            _stats.BeginFrame();
             var rate = FramePacing.EffectiveRate(EngineRuntime.TargetFrameRate);
             UpdateScreenSize();
             _window.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), NotifyFocus, NotifyPause);
@@ -138,7 +140,9 @@ public sealed class DesktopHost
             var last = EngineRuntime.QuitRequested || (_options.Frames is { } budget && FramesRun >= budget);
             if (last && _options.ScreenshotPath is { } path && !WriteScreenshot(path)) exitCode = 1;
             if (CaptureAfterDraw?.Invoke() is { } shot && !WriteScreenshot(shot)) exitCode = 1;
+            _stats.BeginPresent();
             Raylib.EndDrawing();
+            _stats.EndFrame();
             _meshes!.EndFrame();
             if (last) break;
             clock.WaitForNextFrame(rate);
@@ -147,6 +151,7 @@ public sealed class DesktopHost
         var seconds = Raylib.GetTime() - started;
         if (FramesRun > 1 && seconds > 0)
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FramesRun} frames, {(FramesRun - 1) / seconds:0.0} frames a second after the first"));
+        if (_options.Stats) Console.WriteLine(_stats.Report());
         return exitCode;
     }
 
@@ -220,8 +225,10 @@ public sealed class DesktopHost
     {
         if (_drew) return;
         _drew = true;
+        _stats.BeginDraw();
         _scene!.Draw(_width, _height);
         _ui!.Draw(_width, _height);
+        _stats.EndDraw();
     }
 
     private static bool WriteScreenshot(string path)

@@ -100,7 +100,7 @@ public sealed class LevelUIController : Behaviour
         for (int value = start; value < goal; value += step)
         {
             if (finishMoneyText != null) finishMoneyText.Value = value.ToString(CultureInfo.InvariantCulture);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         if (finishMoneyText != null) finishMoneyText.Value = goal.ToString(CultureInfo.InvariantCulture);
         moneyCountUp = null;

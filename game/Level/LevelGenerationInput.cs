@@ -19,4 +19,7 @@ public sealed class LevelGenerationInput
     public Func<float, Color> NormalColor = _ => Color.White;
     public Func<float, Color> ObstacleColor = _ => Color.Black;
     public Func<float, float> Scale = _ => 1f;
+
+    /// <summary>The generator's working obstacle pattern, kept so that generating a level allocates nothing.</summary>
+    internal int[] Pattern = Array.Empty<int>();
 }

@@ -1,16 +1,25 @@
-using System.Text;
 using Random = Engine.Random;
 
 namespace Game;
 
 /// <summary>
-/// Turns a level number into its level text (one <see cref="StepRecord"/> per ring). All draws come from the
+/// Turns a level number into its rings, handed to an <see cref="ILevelRings"/> or written as the level text (one
+/// <see cref="StepRecord"/> per ring). All draws come from the
 /// engine's shared generator, re-seeded from the level number; its state is restored afterwards, so play goes
 /// on drawing where it was.
 /// </summary>
 public static class LevelGenerator
 {
+    /// <summary>The level's text, one line per ring.</summary>
     public static string Generate(LevelGenerationInput g, out int ringCount)
+    {
+        var writer = new LevelTextWriter(g);
+        ringCount = Generate(g, writer);
+        return writer.ToString();
+    }
+
+    /// <summary>Hands the level's rings to <paramref name="rings"/> in order; returns their number.</summary>
+    public static int Generate(LevelGenerationInput g, ILevelRings rings)
     {
         var saved = Random.State;
         try
@@ -19,33 +28,34 @@ public static class LevelGenerator
             Random.InitState(Random.Range(g.Level * -12345, g.Level * 12345));
 
             int n = RingCount(g);
-            ringCount = n;
+            rings.Begin(n);
             int c = Math.Max(1, g.SegmentCount);
             float firstAngle = Random.Range(0f, 360f);
             float h = Hardness(g, g.Level);
             float speed = DrawSpeed(h);
-            var pattern = new int[c];
+            if (g.Pattern.Length != c) g.Pattern = new int[c];
+            var pattern = g.Pattern;
             DrawPattern(pattern, g.Level);
+            bool changed = true;
 
-            var sb = new StringBuilder(n * 48);
             for (int i = 0; i < n; i++)
             {
                 float a = speed * g.SpeedToAngle;
                 if (IsTrapOccured(g.TrapOccurenceDecreaser, h))
                 {
                     DrawPattern(pattern, g.Level);
+                    changed = true;
                     float d = Random.Value < 0.5f ? -1f : 1f;
                     int k = c > 1 ? Random.Range(1, c) : 1;
                     a += d * (360f / c) * k;
                     a = WrapOnce(a);
                 }
                 float t = i / (float)n;
-                StepRecord.Append(sb, speed, i == 0 ? firstAngle : a, g.PatternIndex, g.NormalColor(t), g.ObstacleColor(t),
-                    g.Scale(t), pattern);
-                if (i < n - 1) sb.Append('\n');
+                rings.Ring(speed, i == 0 ? firstAngle : a, g.PatternIndex, t, g.Scale(t), pattern, changed);
+                changed = false;
                 if (IsTrapOccured(g.SpeedTrapOccurenceDecreaser, h)) speed = DrawSpeed(h);
             }
-            return sb.ToString();
+            return n;
         }
         finally
         {

@@ -133,15 +133,15 @@ public sealed partial class StartLevelController
         {
             float t = i * 0.05f;
             SetAlpha(currentLevelGroup, t);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         SetAlpha(currentLevelGroup, 1f);
-        yield return new WaitForSeconds(1f);
+        yield return Waits.Seconds(1f);
         for (int i = 0; i < FadeSteps; i++)
         {
             float t = i * 0.05f;
             SetAlpha(currentLevelGroup, 1f - t);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         SetAlpha(currentLevelGroup, 0f);
         float oldScale = currentXTransform != null ? currentXTransform.LocalScale.X : 1f;
@@ -150,9 +150,9 @@ public sealed partial class StartLevelController
         {
             float t = i * 0.05f;
             SetAlpha(currentXGroup, t);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
-        yield return new WaitForSeconds(1f);
+        yield return Waits.Seconds(1f);
         Reveal(AnimatorMoveCurrentX(oldScale));
         Reveal(AnimatorFirstTotalScore(rawScore, rawScore * multiplier));
     }
@@ -165,7 +165,7 @@ public sealed partial class StartLevelController
             float t = i * 0.05f;
             SetAlpha(currentXGroup, 1f - t);
             if (currentXTransform != null) currentXTransform.LocalPosition += new Vector3(0f, 10f * t, 0f);
-            yield return new WaitForSeconds(0.01f);
+            yield return Waits.Seconds(0.01f);
         }
         if (currentXTransform != null)
         {
@@ -181,10 +181,10 @@ public sealed partial class StartLevelController
         for (int value = start; value < goal; value += step)
         {
             SetText(firstTotalScoreText, value);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         SetText(firstTotalScoreText, goal);
-        yield return new WaitForSeconds(0.5f);
+        yield return Waits.Seconds(0.5f);
         firstEndContainer?.SetActive(false);
         scoreEndContainer?.SetActive(true);
         Reveal(AnimatorMoveBestScore());
@@ -201,13 +201,13 @@ public sealed partial class StartLevelController
                 bestScoreTransform.LocalPosition = new Vector3(-600f, p.Y, 0f);
                 while (bestScoreTransform.LocalPosition.X < target)
                 {
-                    yield return new WaitForSeconds(0.01f);
+                    yield return Waits.Seconds(0.01f);
                     bestScoreTransform.LocalPosition += new Vector3(30f, 0f, 0f);
                 }
             }
             bestScoreTransform.LocalPosition = new Vector3(target, p.Y, 0f);
         }
-        yield return new WaitForSeconds(0.6f);
+        yield return Waits.Seconds(0.6f);
         Reveal(AnimatorCurrentScore());
     }
 
@@ -217,7 +217,7 @@ public sealed partial class StartLevelController
         {
             float t = i * 0.05f;
             SetAlpha(currentScoreGroup, t);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         SetAlpha(currentScoreGroup, 1f);
         Reveal(AnimatorFinalCurrentScoreScale());
@@ -230,7 +230,7 @@ public sealed partial class StartLevelController
             float t = i * 0.05f;
             SetAlpha(finalCurrentScoreGroup, t);
             if (finalCurrentScoreTransform != null) finalCurrentScoreTransform.LocalScale = new Vector3(4f - 3f * t);
-            yield return new WaitForSeconds(0.001f);
+            yield return Waits.Seconds(0.001f);
         }
         SetAlpha(finalCurrentScoreGroup, 1f);
         if (finalCurrentScoreTransform != null) finalCurrentScoreTransform.LocalScale = Vector3.One;

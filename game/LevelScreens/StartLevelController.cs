@@ -169,13 +169,13 @@ public sealed partial class StartLevelController : Behaviour
         backgroundPanel?.SceneObject.SetActive(true);
         scoreEndContainer?.SetActive(false);
         gameOverContainer?.SetActive(false);
-        yield return new WaitForSeconds(0.4f);
+        yield return Waits.Seconds(0.4f);
         while (remaining >= 0)
         {
-            yield return new WaitForSeconds(0.33f);
+            yield return Waits.Seconds(0.33f);
             SetText(secondChanceCounterText, remaining);
             remaining--;
-            yield return new WaitForSeconds(0.66f);
+            yield return Waits.Seconds(0.66f);
         }
         secondChanceContainer?.SetActive(false);
         gameOverContainer?.SetActive(true);

@@ -149,6 +149,7 @@ public sealed partial class GameManager
                 if (!reused) SceneObject.Destroy(collider);
             }
             var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+            rb.Enabled = true;
             rb.Constraints = RigidbodyConstraints.None;
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
@@ -223,7 +224,7 @@ public sealed partial class GameManager
 
     public IEnumerator CancelVibration(float time)
     {
-        yield return new WaitForSeconds(time);
+        yield return Waits.Seconds(time);
         GameVibration.Cancel();
     }
 
@@ -369,7 +370,7 @@ public sealed partial class GameManager
     public IEnumerator AfterSecondChance()
     {
         secondChanceRoutine = null;
-        yield return new WaitForSeconds(0f);
+        yield return Waits.Seconds(0f);
     }
 
     /// <summary>The end screens' continue button.</summary>
@@ -392,9 +393,9 @@ public sealed partial class GameManager
     /// <summary>The level transition: an interstitial attempt, then the next level.</summary>
     public IEnumerator GameOver()
     {
-        yield return new WaitForSeconds(0.01f);
+        yield return Waits.Seconds(0.01f);
         AdsManager.ShowInterstitialAds();
-        yield return new WaitForSeconds(1f);
+        yield return Waits.Seconds(1f);
         levelTransition = null;
         NextLevelWithoutAD();
     }

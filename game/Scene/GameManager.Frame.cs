@@ -41,6 +41,7 @@ public sealed partial class GameManager
             entry.step.Transform.EulerAngles = new Vector3(e.X, e.Y + entry.rotationSpeed, e.Z);
             i++;
         }
+        if (openingLeft > 0) openingTurns++;
 
         if (CameraTransform == null) return;
         if (endingType != EndingTypes.NONE)
@@ -72,7 +73,7 @@ public sealed partial class GameManager
     public void GenerateAStar(bool isFirstTime)
     {
         if (StarSample == null || StarParent == null) return;
-        PlaceStar(Spawn(StarSample, StarParent.Transform), isFirstTime);
+        PlaceStar(Made.Take(StarSample, StarParent.Transform), isFirstTime);
     }
 
     /// <summary>Gives a star its size, alpha and place; a replacement star starts low.</summary>

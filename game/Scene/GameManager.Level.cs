@@ -11,9 +11,15 @@ public sealed partial class GameManager
     public const string PlatformShader = "Custom/PlatformShader";
     public const string PlatformShaderOpacity = "Custom/PlatformShaderOpacity";
 
+    private Func<float, float>? hardness, totalStepMin, totalStepMax;
+
+    /// <summary>How many times a level was loaded in this scene.</summary>
+    public int LevelLoads { get; private set; }
+
     /// <summary>Resets the run and builds the level; -1 takes the hand-made rings already in the scene.</summary>
     public void LoadLevel(int levelNumber)
     {
+        LevelLoads++;
         isEnded = false;
         SuperBoomUIAmmo(0f);
         ScoreValue = 0f;
@@ -59,7 +65,7 @@ public sealed partial class GameManager
         if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
         CrackedPlayer = null;
         if (SceneObject.Exists(CenterCylinder)) SceneObject.Destroy(CenterCylinder!);
-        CenterCylinder = CenterCylinderSample != null ? Spawn(CenterCylinderSample, null) : null;
+        CenterCylinder = CenterCylinderSample != null ? Made.Take(CenterCylinderSample, null) : null;
 
         Rings.ReleaseAllRetired();
         Pool.ReleaseAllTimed();
@@ -70,8 +76,7 @@ public sealed partial class GameManager
         {
             if (SceneObject.Exists(GeneratedObjects))
             {
-                ReleaseBuiltRings(GeneratedObjects!);
-                SceneObject.Destroy(GeneratedObjects!);
+                ParkBuiltRings(GeneratedObjects!);
                 if (SceneObject.Exists(CoinContainer)) SceneObject.Destroy(CoinContainer!);
             }
             GeneratedObjects = new SceneObject("GeneratedObjects");
@@ -85,7 +90,7 @@ public sealed partial class GameManager
     private SceneObject? SpawnPlayer()
     {
         if (playerSample == null) return null;
-        var p = Spawn(playerSample, null);
+        var p = Made.Take(playerSample, null);
         p.Transform.Position = new Vector3(0f, PlayerJumpCurve.Evaluate(0f) + 0.2f, playerPositionOnZAxis);
         playerTimeCounter = 0f;
         return p;
@@ -146,47 +151,26 @@ public sealed partial class GameManager
         }
         var scaleCurve = Tuning.AutoGenerateScales.GetRandomElement();
         int p = GetPatternID();
-        var input = new LevelGenerationInput
-        {
-            Level = currentLevel,
-            Seed = Tuning.AutoGeneratorSeed,
-            PatternIndex = p,
-            SegmentCount = platformSamples.Count > 0 ? platformSamples[p].count : 1,
-            MaxHardnessLevelNumber = Tuning.MaxHardnessLevelNumber,
-            SpeedToAngle = Tuning.SpeedToAngle,
-            TrapOccurenceDecreaser = trapOccurenceDecreaser,
-            SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser,
-            Hardness = Tuning.AutoGeneratorHardnessCurve.Evaluate,
-            TotalStepMin = Tuning.TotalStepMinCurve.Evaluate,
-            TotalStepMax = Tuning.TotalStepMaxCurve.Evaluate,
-            NormalColor = pair.normalPlatformGradientColor.Evaluate,
-            ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate,
-            Scale = scaleCurve.Evaluate,
-        };
-        LastLevelText = LevelGenerator.Generate(input, out lastLevelLength);
-        ParseLevelText(LastLevelText);
+        var input = levelInput;
+        input.Level = currentLevel;
+        input.Seed = Tuning.AutoGeneratorSeed;
+        input.PatternIndex = p;
+        input.SegmentCount = platformSamples.Count > 0 ? platformSamples[p].count : 1;
+        input.MaxHardnessLevelNumber = Tuning.MaxHardnessLevelNumber;
+        input.SpeedToAngle = Tuning.SpeedToAngle;
+        input.TrapOccurenceDecreaser = trapOccurenceDecreaser;
+        input.SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser;
+        input.Hardness = hardness ??= Tuning.AutoGeneratorHardnessCurve.Evaluate;
+        input.TotalStepMin = totalStepMin ??= Tuning.TotalStepMinCurve.Evaluate;
+        input.TotalStepMax = totalStepMax ??= Tuning.TotalStepMaxCurve.Evaluate;
+        input.NormalColor = pair.normalPlatformGradientColor.Evaluate;
+        input.ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate;
+        input.Scale = scaleCurve.Evaluate;
+        // The rings go straight into the queue; the level text is only written when asked for.
+        LevelGenerator.Generate(input, this);
         Hud.LevelSourceText = currentLevel.ToString(CultureInfo.InvariantCulture);
         Hud.LevelTargetText = (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        GenerateStepsAsBulk(Tuning.StepGenerationCountOnInitializing);
-    }
-
-    private void ParseLevelText(string text)
-    {
-        bool bonus = IsBonusLevel;
-        foreach (var line in text.Split('\n'))
-        {
-            if (!StepRecord.TryParse(line, out var r, out var error))
-            {
-                Debug.LogError("Level " + currentLevel + ": ring record '" + line + "' skipped: " + error);
-                continue;
-            }
-            int index = r.Pattern >= 0 && r.Pattern < platformSamples.Count ? r.Pattern : 0;
-            levelEnding += platformSamples.Count > 0 ? platformSamples[index].height : 0f;
-            var flags = r.Obstacles;
-            if (bonus) Array.Clear(flags);
-            stepGenerationQueue.Enqueue(new StepGeneration(r.Speed, index, r.Angle, CurrentStepColor, Tuning.ObstacleColor,
-                r.ScaleX, r.ScaleZ, flags));
-        }
+        BeginOpeningStack(Tuning.StepGenerationCountOnInitializing);
     }
 
     /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>
@@ -198,7 +182,7 @@ public sealed partial class GameManager
         for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
         {
             var g = stepGenerationQueue.Dequeue();
-            var ring = Rings.GetRing(GeneratedObjects.Transform);
+            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
             ring.Transform.Position = new Vector3(0f, y, 0f);
             float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
             if (bonus) GenerateCoin(y);
@@ -214,10 +198,12 @@ public sealed partial class GameManager
     /// <summary>Builds the next queued ring under the lowest built one; nothing when the queue is empty.</summary>
     public void GenerateStep()
     {
+        // The new ring goes under the whole opening stack.
+        if (openingLeft > 0) FinishOpeningStack();
         if (stepGenerationQueue.Count == 0 || GeneratedObjects == null || generatedLevelSteps.Count == 0) return;
         var g = stepGenerationQueue.Dequeue();
         var last = LastRing();
-        var ring = Rings.GetRing(GeneratedObjects.Transform);
+        var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
         float y = last.Transform.Position.Y - platformSamples[g.stepIndex].height;
         ring.Transform.Position = new Vector3(0f, y, 0f);
         ring.Transform.EulerAngles = new Vector3(0f, last.Transform.EulerAngles.Y + g.stepAngle, 0f);
@@ -228,29 +214,24 @@ public sealed partial class GameManager
         if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
     }
 
-    // The rings of the level being left go back to the pool; the ending platform goes with its parent.
-    private void ReleaseBuiltRings(SceneObject container)
-    {
-        var t = container.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-        {
-            var ring = t.GetChild(i).SceneObject;
-            if (RingPool.IsPooled(ring)) Rings.Release(ring);
-        }
-    }
-
     private SceneObject LastRing() => generatedLevelSteps[generatedLevelSteps.Count - 1].step;
 
     private void BuildSegments(SceneObject ring, StepGeneration g, bool solid)
     {
         var pattern = platformSamples[g.stepIndex];
         int count = Math.Max(1, pattern.count);
+        var rt = ring.Transform;
+        // A ring that comes back whole keeps its segments when they fit this ring's flags.
+        bool keep = rt.ChildCount > 0 && SegmentsFit(ring, pattern, g.isObstacleArray);
+        if (!keep) Rings.Strip(ring);
+        int slot = 0;
         for (int i = 0; i < g.isObstacleArray.Length; i++)
         {
             bool obstacle = g.isObstacleArray[i];
             var template = obstacle ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
             if (template == null) continue;
-            var segment = Rings.GetSegment(template, ring.Transform);
+            var segment = keep ? rt.GetChild(slot).SceneObject : Rings.GetSegment(template, rt);
+            slot++;
             segment.Name = obstacle ? "Platform_1" : "Platform_0";
             segment.Transform.LocalPosition = Vector3.Zero;
             segment.Transform.LocalEulerAngles = new Vector3(0f, 360f / count * i, 0f);
@@ -266,6 +247,27 @@ public sealed partial class GameManager
                     : new Color(g.stepColor.R, g.stepColor.G, g.stepColor.B, Tuning.AlphaPlatforms);
             }
         }
+        RingPool.SetPattern(ring, pattern);
+    }
+
+    // Whether the ring's segments can serve these flags: one per segment to build, each made from the template
+    // the flag asks for, or from either when the pattern's two templates have the same shape.
+    private bool SegmentsFit(SceneObject ring, Step pattern, bool[] flags)
+    {
+        var rt = ring.Transform;
+        bool shared = SegmentShapes.Interchangeable(pattern.normalPlatformSample, pattern.obstaclePlatformSample);
+        int slot = 0;
+        for (int i = 0; i < flags.Length; i++)
+        {
+            var template = flags[i] ? pattern.obstaclePlatformSample : pattern.normalPlatformSample;
+            if (template == null) continue;
+            if (slot >= rt.ChildCount) return false;
+            var made = rt.GetChild(slot).SceneObject.GetComponent<PoolMember>()?.Template;
+            if (made == null) return false;
+            if (made != template && !(shared && (made == pattern.normalPlatformSample || made == pattern.obstaclePlatformSample))) return false;
+            slot++;
+        }
+        return slot == rt.ChildCount;
     }
 
     /// <summary>Makes every segment body of a ring solid: a frozen, gravity-free body and an enabled collider.</summary>
@@ -282,6 +284,7 @@ public sealed partial class GameManager
     private static void MakeBodySolid(SceneObject body)
     {
         var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+        rb.Enabled = true;
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezeAll;
         var collider = body.GetComponent<Collider>();
@@ -292,7 +295,7 @@ public sealed partial class GameManager
     {
         if (endingPlatformSample == null || GeneratedObjects == null) return;
         var last = generatedLevelSteps[generatedLevelSteps.Count - 1];
-        var ending = Spawn(endingPlatformSample, GeneratedObjects.Transform);
+        var ending = Made.Take(endingPlatformSample, GeneratedObjects.Transform);
         ending.Transform.Position = new Vector3(0f, last.step.Transform.Position.Y - 0.8f, 0f);
         generatedLevelSteps.Add(new StepReferenceToGame(last.rotationSpeed, -1, ending));
         isEndingPlatformGenerated = true;
@@ -302,7 +305,7 @@ public sealed partial class GameManager
     public void GenerateCoin(float stepYOffset)
     {
         if (coinTemplate == null || CoinContainer == null) return;
-        var coin = Spawn(coinTemplate, null);
+        var coin = Made.Take(coinTemplate, null);
         coin.Transform.Position = new Vector3(0f, stepYOffset, 0f);
         coin.Transform.SetParent(CoinContainer.Transform, true);
         coin.Transform.LocalEulerAngles = new Vector3(0f, lastCoinAngle, 0f);
@@ -315,3 +318,5 @@ public sealed partial class GameManager
         }
     }
 }
+
+

@@ -243,5 +243,5 @@ public sealed partial class GameManager
         return current + d / len * maxDelta;
     }
 
-    private void SetScoreText() => Hud.ScoreText = ScoreValue.ToString("F0", CultureInfo.InvariantCulture);
+    private void SetScoreText() => Hud.ScoreText = ScoreStrings.For(ScoreValue);
 }

@@ -23,7 +23,7 @@ public sealed partial class GameManager
         SuperBoomState = superBoomState.GoToUp;
         if (!SceneObject.Exists(superBoomObj) && SuperBoomEffect != null)
         {
-            superBoomObj = Spawn(SuperBoomEffect, null);
+            superBoomObj = Made.Take(SuperBoomEffect, null);
             superBoomObj.Transform.Position = Vector3.Zero;
             superBoomObj.SetActive(false);
         }

@@ -71,7 +71,6 @@ public sealed partial class GameManager : Behaviour
     public float trapOccurenceDecreaser;
     public int currentCoinInRow;
     public float lastCoinAngle;
-    public string LastLevelText = "";
     private int lastLevelLength;
 
     // Camera, light and background
@@ -169,6 +168,7 @@ public sealed partial class GameManager : Behaviour
     {
         Rings.Tick();
         Pool.Tick();
+        ContinueLevelChange();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

@@ -9,6 +9,9 @@ public sealed class PoolMember : Component
     /// <summary>The template a segment was made from; null on a ring.</summary>
     public SceneObject? Template;
 
+    /// <summary>On a ring: the pattern it was built for, while it keeps that pattern's segments.</summary>
+    public object? Pattern;
+
     /// <summary>Counts the returns to the pool, so a holder of an old reference can tell the object was reused.</summary>
     public int Generation;
 

@@ -14,6 +14,7 @@ public sealed class RingPool
     public const string RingName = "Step";
 
     private readonly Stack<SceneObject> rings = new();
+    private readonly Dictionary<object, Stack<SceneObject>> builtRings = new();
     private readonly Dictionary<SceneObject, Stack<SceneObject>> segments = new();
     private readonly List<RetiredRing> retired = new();
     private readonly EffectPool effects;
@@ -21,6 +22,26 @@ public sealed class RingPool
     private string? freshTag;
 
     public RingPool(EffectPool effects) => this.effects = effects;
+
+    /// <summary>
+    /// A ring under <paramref name="parent"/> that was last built for <paramref name="pattern"/> and still has its
+    /// segments, or else an empty one. Keeping the segments on their ring saves moving each of them in and out.
+    /// </summary>
+    public SceneObject GetRing(Transform parent, object pattern)
+    {
+        if (builtRings.TryGetValue(pattern, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (!SceneObject.Exists(o)) continue;
+                o.Tag = freshTag!;
+                o.Transform.SetParent(parent, false);
+                return o;
+            }
+        }
+        return GetRing(parent);
+    }
 
     /// <summary>An empty ring under <paramref name="parent"/>, new or reused.</summary>
     public SceneObject GetRing(Transform parent)
@@ -38,6 +59,22 @@ public sealed class RingPool
         ring.AddComponent<PoolMember>();
         ring.Transform.SetParent(parent, false);
         return ring;
+    }
+
+    /// <summary>Marks a built ring as made for <paramref name="pattern"/>, so that it comes back whole.</summary>
+    public static void SetPattern(SceneObject ring, object? pattern)
+    {
+        if (ring.GetComponent<PoolMember>() is { } m) m.Pattern = pattern;
+    }
+
+    /// <summary>Takes the segments off a ring (back to their pools) so that it can be built afresh.</summary>
+    public void Strip(SceneObject ring)
+    {
+        var rt = ring.Transform;
+        if (rt.ChildCount == 0) return;
+        var home = Root();
+        for (int i = rt.ChildCount - 1; i >= 0; i--) ReleaseSegment(rt.GetChild(i).SceneObject, home);
+        SetPattern(ring, null);
     }
 
     /// <summary>An active copy of a segment template under <paramref name="ring"/>, new or reused.</summary>
@@ -68,10 +105,15 @@ public sealed class RingPool
                 var rb = body.SceneObject.AddComponent<Rigidbody>();
                 rb.UseGravity = false;
                 rb.Constraints = RigidbodyConstraints.FreezeAll;
+                // Off until its ring becomes solid or breaks: the physics world then holds only the bodies in play.
+                rb.Enabled = false;
             }
         }
         return made;
     }
+
+    /// <summary>Rings kept whole for <paramref name="pattern"/>, ready to be built again.</summary>
+    public int WholeCount(object pattern) => builtRings.TryGetValue(pattern, out var stack) ? stack.Count : 0;
 
     /// <summary>Whether the pool made this ring, so that it may take it back.</summary>
     public static bool IsPooled(SceneObject ring) => ring.GetComponent<PoolMember>() != null;
@@ -117,23 +159,53 @@ public sealed class RingPool
         }
         var home = Root();
         var rt = ring.Transform;
-        for (int i = rt.ChildCount - 1; i >= 0; i--) ReleaseSegment(rt.GetChild(i).SceneObject, home);
+        // A ring built for a pattern keeps its segments, made ready for the next build; any other is emptied.
+        bool whole = member.Pattern != null;
+        for (int i = rt.ChildCount - 1; i >= 0; i--)
+        {
+            var segment = rt.GetChild(i).SceneObject;
+            if (!whole || !ResetSegment(segment)) whole = false;
+        }
+        if (!whole)
+        {
+            for (int i = rt.ChildCount - 1; i >= 0; i--) ReleaseSegment(rt.GetChild(i).SceneObject, home);
+        }
         member.Generation++;
         ring.Transform.SetParent(home, false);
         ring.Transform.LocalPosition = Vector3.Zero;
         ring.Transform.LocalRotation = Quaternion.Identity;
         ring.Transform.LocalScale = Vector3.One;
-        rings.Push(ring);
+        if (whole)
+        {
+            if (!builtRings.TryGetValue(member.Pattern!, out var stack)) builtRings[member.Pattern!] = stack = new Stack<SceneObject>();
+            stack.Push(ring);
+        }
+        else
+        {
+            member.Pattern = null;
+            rings.Push(ring);
+        }
     }
 
     private void ReleaseSegment(SceneObject segment, Transform home)
     {
-        var member = segment.GetComponent<PoolMember>();
-        if (member?.Template == null)
+        if (!ResetSegment(segment))
         {
             SceneObject.Destroy(segment);
             return;
         }
+        var member = segment.GetComponent<PoolMember>()!;
+        segment.Transform.SetParent(home, false);
+        if (!segments.TryGetValue(member.Template!, out var stack)) segments[member.Template!] = stack = new Stack<SceneObject>();
+        stack.Push(segment);
+    }
+
+    // Puts a fallen segment's body back in place, frozen and without a collider; false for a part the pool did not make.
+    private bool ResetSegment(SceneObject segment)
+    {
+        if (!SceneObject.Exists(segment)) return false;
+        var member = segment.GetComponent<PoolMember>();
+        if (member?.Template == null) return false;
         if (segment.Transform.ChildCount > 0)
         {
             var body = segment.Transform.GetChild(0);
@@ -147,13 +219,12 @@ public sealed class RingPool
                 rb.Constraints = RigidbodyConstraints.FreezeAll;
                 rb.Velocity = Vector3.Zero;
                 rb.AngularVelocity = Vector3.Zero;
+                rb.Enabled = false;
             }
             var collider = body.SceneObject.GetComponent<Collider>();
             if (collider != null) collider.Enabled = false;
         }
-        segment.Transform.SetParent(home, false);
-        if (!segments.TryGetValue(member.Template, out var stack)) segments[member.Template] = stack = new Stack<SceneObject>();
-        stack.Push(segment);
+        return true;
     }
 
     // Splashes left on a piece go back to the effect pool; anything else is destroyed.

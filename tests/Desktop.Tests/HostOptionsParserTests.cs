@@ -19,6 +19,8 @@ public class HostOptionsParserTests
         Assert.False(options.Autoplay);
         Assert.False(options.FixedStep);
         Assert.False(options.Demo);
+        Assert.False(options.Stats);
+        Assert.False(options.Antialias);
     }
 
     [Fact]
@@ -28,7 +30,7 @@ public class HostOptionsParserTests
         {
             "--frames", "300", "--screenshot=out/shot.png", "--autoplay", "--seed", "-7",
             "--data-dir", "/tmp/run data", "--width=720", "--height", "1280", "--demo", "--log-input",
-            "--gallery=out/gallery", "--test-screen",
+            "--gallery=out/gallery", "--test-screen", "--stats", "--antialias",
         }, out var error);
 
         Assert.Null(error);
@@ -42,6 +44,8 @@ public class HostOptionsParserTests
         Assert.True(options.LogInput);
         Assert.Equal("out/gallery", options.GalleryDirectory);
         Assert.True(options.TestScreen);
+        Assert.True(options.Stats);
+        Assert.True(options.Antialias);
     }
 
     [Theory]
@@ -81,6 +85,7 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--screenshot" }, "needs a value")]
     [InlineData(new[] { "--screenshot", "--autoplay" }, "needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, ".png")]
+    [InlineData(new[] { "--stats=yes" }, "takes no value")]
     [InlineData(new[] { "--screenshot=" }, "needs a path")]
     [InlineData(new[] { "--data-dir", " " }, "needs a path")]
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]

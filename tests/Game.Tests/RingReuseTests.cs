@@ -73,14 +73,19 @@ public sealed class RingReuseTests
     }
 
     [Fact]
-    public void A_level_load_keeps_the_rings_of_the_level_left_for_the_next_one()
+    public void A_level_load_keeps_the_rings_of_the_level_left_whole_for_the_next_level_of_their_pattern()
     {
         var w = new GameWorld(3);
         var old = w.Gm.generatedLevelSteps[1].step;
+        var oldSegment = old.Transform.GetChild(0).SceneObject;
         w.Gm.LoadLevel(4);
         w.Step();
         Assert.False(old.IsDestroyed);
+        Assert.DoesNotContain(w.Gm.generatedLevelSteps, e => e.step == old);
+        w.Gm.LoadLevel(3 + w.Gm.platformSamples.Count);
+        w.Step();
         Assert.Contains(w.Gm.generatedLevelSteps, e => e.step == old);
+        Assert.Same(old.Transform, oldSegment.Transform.Parent);
     }
 
     [Fact]

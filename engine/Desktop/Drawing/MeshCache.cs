@@ -84,6 +84,9 @@ internal sealed class MeshCache : IDisposable
         native.AllocVertices();
         native.AllocNormals();
         native.AllocTexCoords();
+        // White vertex colours: the mesh shader multiplies them in (batched meshes carry theirs there).
+        native.AllocColors();
+        native.ColorsAs<byte>().Fill(255);
         var outVertices = native.VerticesAs<Vector3>();
         var outNormals = native.NormalsAs<Vector3>();
         var outUvs = native.TexCoordsAs<Vector2>();

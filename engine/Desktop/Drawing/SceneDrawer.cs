@@ -18,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private const float DiffuseStrength = 0.5f;
 
     private readonly LitShader _lit = new();
+    private readonly MeshBatches _batches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private Camera[] _cameras = new Camera[4];
@@ -31,6 +32,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _batches = new MeshBatches(_lit);
     }
 
     public void Draw(int width, int height)
@@ -53,7 +55,11 @@ internal sealed class SceneDrawer : IDisposable
         Array.Clear(_cameras, 0, count);
     }
 
-    public void Dispose() => _lit.Dispose();
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _lit.Dispose();
+    }
 
     private int SortCameras()
     {
@@ -80,15 +86,15 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawBackground(in ScreenQuad quad, int width, int height)
     {
         var tint = quad.Material?.Color ?? Color.White;
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(Quads);
+        SetTexture(_textures.White.Id);
+        BeginQuads();
         Vertex2(NativeColor.Multiply(quad.TopLeft, tint), 0f, 0f);
         Vertex2(NativeColor.Multiply(quad.BottomLeft, tint), 0f, height);
         Vertex2(NativeColor.Multiply(quad.BottomRight, tint), width, height);
         Vertex2(NativeColor.Multiply(quad.TopRight, tint), width, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
     }
 
     private static void Vertex2(Raylib_cs.Color c, float x, float y)
@@ -112,6 +118,7 @@ internal sealed class SceneDrawer : IDisposable
         var view = ViewMath.View(_cameraPosition, rotation);
         var frustum = new Frustum(view * projection);
 
+        DrawCalls.Flush();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMath.ToNative(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToNative(view));
@@ -128,7 +135,10 @@ internal sealed class SceneDrawer : IDisposable
             if (renderer is MeshRenderer or SpriteRenderer && !frustum.MayShow(renderer.Bounds)) continue;
             if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
             {
-                DrawMesh(mesh, material);
+                if (MeshBatches.Takes(mesh.Mesh!))
+                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
+                else
+                    DrawMesh(mesh, material);
             }
             else
             {
@@ -136,6 +146,7 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
 
+        _batches.DrawAll();
         var systems = RenderWorld.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {
@@ -146,14 +157,14 @@ internal sealed class SceneDrawer : IDisposable
 
         // A span sort with a cached comparison: the array overload wraps the comparer in a new delegate each call.
         _blended.AsSpan(0, _blendedCount).Sort(BlendedOrder.Comparison);
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _blendedCount; i++)
         {
             switch (_blended[i].Item)
             {
                 case MeshRenderer mesh when mesh.DrawMaterial is { } material:
-                    Rlgl.DrawRenderBatchActive();
+                    FlushBatch();
                     DrawMesh(mesh, material);
                     break;
                 case SpriteRenderer sprite:
@@ -170,8 +181,9 @@ internal sealed class SceneDrawer : IDisposable
             _blended[i].Item = null!;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.EnableDepthMask();
+        DrawCalls.Flush();
         Raylib.EndMode3D();
     }
 
@@ -201,6 +213,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (renderer.Mesh is not { } mesh || !_meshes.TryGet(mesh, out var native)) return;
         _lit.SetSurface(NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName));
+        DrawCalls.Mesh();
         Raylib.DrawMesh(native, _lit.Material, ViewMath.ToNative(renderer.Transform.LocalToWorldMatrix));
     }
 
@@ -253,8 +266,8 @@ internal sealed class SceneDrawer : IDisposable
             tl = Vector3.Transform(new Vector3(-half.X, half.Y, 0f), m);
         }
 
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Quads);
+        SetTexture(texture.Id);
+        BeginQuads();
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Vertex3(tl, u0, v0);
         Vertex3(bl, u0, v1);
@@ -270,8 +283,8 @@ internal sealed class SceneDrawer : IDisposable
         if (count < 2) return;
         var now = (float)Time.TimeSinceStartAsDouble;
         var tint = trail.Material?.Color ?? Color.White;
-        Rlgl.SetTexture(_textures.Get(trail.Material?.Texture).Id);
-        Rlgl.Begin(Quads);
+        SetTexture(_textures.Get(trail.Material?.Texture).Id);
+        BeginQuads();
         var previous = trail.GetPoint(0);
         var previousSide = TrailSide(trail, 0, count, now);
         for (var i = 1; i < count; i++)
@@ -317,8 +330,8 @@ internal sealed class SceneDrawer : IDisposable
         var tint = material?.Color ?? Color.White;
         var local = !system.SimulateInWorldSpace;
         var matrix = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Quads);
+        SetTexture(texture.Id);
+        BeginQuads();
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -343,5 +356,23 @@ internal sealed class SceneDrawer : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void SetTexture(uint id)
+    {
+        DrawCalls.Texture(id);
+        Rlgl.SetTexture(id);
+    }
+
+    private static void BeginQuads()
+    {
+        DrawCalls.Mode(Quads);
+        Rlgl.Begin(Quads);
+    }
+
+    private static void FlushBatch()
+    {
+        DrawCalls.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 }

@@ -40,7 +40,7 @@ internal sealed class UIDrawer : IDisposable
             if (!item.Visible || item.Color.A <= 0f && item.Graphic is not UI.Text) continue;
             if (!ApplyClip(item, width, height)) continue;
             var grey = item.Graphic.IsGrayscale;
-            if (grey) Raylib.BeginShaderMode(_grey);
+            if (grey) BeginShader();
             switch (item.Graphic)
             {
                 case Image image:
@@ -54,12 +54,12 @@ internal sealed class UIDrawer : IDisposable
                     break;
             }
 
-            if (grey) Raylib.EndShaderMode();
+            if (grey) EndShader();
         }
 
         if (_scissor)
         {
-            Raylib.EndScissorMode();
+            EndScissor();
             _scissor = false;
         }
     }
@@ -72,7 +72,7 @@ internal sealed class UIDrawer : IDisposable
         {
             if (_scissor)
             {
-                Raylib.EndScissorMode();
+                EndScissor();
                 _scissor = false;
             }
 
@@ -82,7 +82,8 @@ internal sealed class UIDrawer : IDisposable
         var rect = ScreenSpace.ClipToScissor(item.ClipRect, width, height);
         if (rect.Width <= 0 || rect.Height <= 0) return false;
         if (_scissor && rect == _scissorRect) return true;
-        if (_scissor) Raylib.EndScissorMode();
+        if (_scissor) EndScissor();
+        DrawCalls.Flush();
         Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
         _scissor = true;
         _scissorRect = rect;
@@ -113,8 +114,8 @@ internal sealed class UIDrawer : IDisposable
             var r = image.RectTransform.Rect;
             // Each fan triangle goes as a quad with a repeated corner: the batch keeps one drawing mode,
             // and a change of mode would drop the texture bound for it.
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(Quads);
+            SetTexture(texture.Id);
+            BeginQuads();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var i = 1; i + 1 < n; i++)
             {
@@ -154,8 +155,8 @@ internal sealed class UIDrawer : IDisposable
         var bl = Window(Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m));
         var br = Window(Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), m));
         var tr = Window(Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m));
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(Quads);
+        SetTexture(texture.Id);
+        BeginQuads();
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, u0, vTop);
         Vertex(bl, u0, vBottom);
@@ -197,6 +198,8 @@ internal sealed class UIDrawer : IDisposable
             var lineHeight = glyphFace.UnitsPerEm > 0 ? (glyphFace.Ascender - glyphFace.Descender) * em / glyphFace.UnitsPerEm : em;
             var baseline = Window(Vector3.Transform(new Vector3(g.X, g.Baseline, 0f), m));
             var topLeft = new Vector2(baseline.X, baseline.Y - glyphFace.GetAscent(em));
+            DrawCalls.Texture(font.Texture.Id);
+            DrawCalls.Mode(Quads);
             Raylib.DrawTextCodepoint(font, g.CodePoint, topLeft, lineHeight, c);
             if (g.Bold && boldFace == null)
                 Raylib.DrawTextCodepoint(font, g.CodePoint, topLeft + new Vector2(MathF.Max(1f, em / 24f), 0f), lineHeight, c);
@@ -209,5 +212,35 @@ internal sealed class UIDrawer : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void SetTexture(uint id)
+    {
+        DrawCalls.Texture(id);
+        Rlgl.SetTexture(id);
+    }
+
+    private static void BeginQuads()
+    {
+        DrawCalls.Mode(Quads);
+        Rlgl.Begin(Quads);
+    }
+
+    private void BeginShader()
+    {
+        DrawCalls.Flush();
+        Raylib.BeginShaderMode(_grey);
+    }
+
+    private static void EndShader()
+    {
+        DrawCalls.Flush();
+        Raylib.EndShaderMode();
+    }
+
+    private static void EndScissor()
+    {
+        DrawCalls.Flush();
+        Raylib.EndScissorMode();
     }
 }

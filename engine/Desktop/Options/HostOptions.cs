@@ -35,6 +35,12 @@ public sealed class HostOptions
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Ask for 4x multisampling; off by default, as a software renderer pays for it on every pixel.</summary>
+    public bool Antialias { get; init; }
+
+    /// <summary>Print the window's frame counters (frame times, draw calls, allocations) at exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Run the small built-in demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

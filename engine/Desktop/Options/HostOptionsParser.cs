@@ -19,6 +19,8 @@ public static class HostOptionsParser
         "  --width N          window width in pixels (default 540)\n" +
         "  --height N         window height in pixels (default 960)\n" +
         "  --fixed-step       advance every frame by one frame of the target rate\n" +
+        "  --antialias        smooth edges with 4x multisampling (slow on a software renderer)\n" +
+        "  --stats            print frame times, draw calls and allocations at exit\n" +
         "  --demo             show the built-in demo scene instead of the game\n" +
         "  --log-input        write a line for every press and release\n" +
         "  --gallery DIR      write a PNG of every window and screen into DIR, then quit\n" +
@@ -33,6 +35,7 @@ public static class HostOptionsParser
         int? frames = null, seed = null, loseLevel = null;
         string? screenshot = null, dataDir = null, gallery = null;
         bool autoplay = false, fixedStep = false, demo = false, help = false, logInput = false, testScreen = false;
+        bool stats = false, antialias = false;
         int width = HostOptions.DefaultWidth, height = HostOptions.DefaultHeight;
 
         for (var i = 0; i < args.Count; i++)
@@ -57,6 +60,8 @@ public static class HostOptionsParser
                 case "--gallery":
                     if (!TakeText(args, ref i, inline, name, out gallery, out error)) return null;
                     break;
+                case "--stats": stats = true; break;
+                case "--antialias": antialias = true; break;
                 case "--help" or "-h": help = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, inline, name, 1, int.MaxValue, out var f, out error)) return null;
@@ -93,7 +98,8 @@ public static class HostOptionsParser
                     return null;
             }
 
-            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--log-input" or "--help" or "--test-screen")
+            if (inline != null && name is "--autoplay" or "--fixed-step" or "--demo" or "--log-input" or "--help" or "--test-screen"
+                    or "--stats" or "--antialias")
             {
                 error = "Option " + name + " takes no value.";
                 return null;
@@ -116,6 +122,8 @@ public static class HostOptionsParser
             TestScreen = testScreen,
             Demo = demo,
             LogInput = logInput,
+            Stats = stats,
+            Antialias = antialias,
             Help = help,
         };
     }

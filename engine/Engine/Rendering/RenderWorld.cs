@@ -6,20 +6,20 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderWorld
 {
-    private static readonly List<Camera> CameraList = new();
-    private static readonly List<Light> LightList = new();
-    private static readonly List<Renderer> RendererList = new();
-    private static readonly List<ParticleSystem> ParticleList = new();
+    private static readonly WorldList<Camera> CameraList = new();
+    private static readonly WorldList<Light> LightList = new();
+    private static readonly WorldList<Renderer> RendererList = new();
+    private static readonly WorldList<ParticleSystem> ParticleList = new();
     private static readonly Action ResetAction = Clear;
     private static bool _resetHooked;
 
-    public static IReadOnlyList<Camera> Cameras => CameraList;
+    public static IReadOnlyList<Camera> Cameras => CameraList.Items;
 
-    public static IReadOnlyList<Light> Lights => LightList;
+    public static IReadOnlyList<Light> Lights => LightList.Items;
 
-    public static IReadOnlyList<Renderer> Renderers => RendererList;
+    public static IReadOnlyList<Renderer> Renderers => RendererList.Items;
 
-    public static IReadOnlyList<ParticleSystem> ParticleSystems => ParticleList;
+    public static IReadOnlyList<ParticleSystem> ParticleSystems => ParticleList.Items;
 
     internal static void Add(Camera camera) => AddTo(CameraList, camera);
 
@@ -37,7 +37,7 @@ public static class RenderWorld
 
     internal static void Remove(ParticleSystem system) => ParticleList.Remove(system);
 
-    private static void AddTo<T>(List<T> list, T item)
+    private static void AddTo<T>(WorldList<T> list, T item) where T : class
     {
         if (!_resetHooked)
         {
@@ -45,10 +45,7 @@ public static class RenderWorld
             EngineRuntime.Resetting.Add(ResetAction);
         }
 
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
+        list.Add(item);
     }
 
     private static void Clear()

@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Game;
+
+namespace Bench.Game;
+
+/// <summary>
+/// Loading level 1000 in a warm game scene: the frame of the load (generation into the queue and the first rings)
+/// and the whole opening stack ready to play, for opening stacks of several sizes. Each load starts from a scene
+/// whose previous level change has ended, as in play.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelLoadBenchmarks
+{
+    private GameSceneRunner runner = null!;
+
+    [Params(24, 110, 400)]
+    public int Rings;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        var tuning = GameTuning.Load();
+        tuning.StepGenerationCountOnInitializing = Rings;
+        runner = new GameSceneRunner(1000, tuning);
+        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session.
+        for (int i = 0; i < 2 * tuning.PlatformSamples.Count; i++)
+        {
+            runner.Gm.LoadLevel(1000 + i);
+            runner.Gm.FinishLevelChange();
+            runner.Gm.WarmAhead();
+        }
+    }
+
+    // Between two loads a player spends frames on the end screens, where the pools and spares are filled.
+    [IterationSetup]
+    public void EndLevelChange()
+    {
+        runner.Gm.FinishLevelChange();
+        runner.Gm.WarmAhead();
+    }
+
+    /// <summary>What the level-change frame does: reset the run, generate the level, build its first rings, one frame.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void LoadFrame()
+    {
+        runner.Gm.LoadLevel(1000);
+        runner.Frame1();
+    }
+
+    /// <summary>Level 1000 generated, queued and its whole opening stack built.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void Ready()
+    {
+        runner.Gm.LoadLevel(1000);
+        runner.Gm.FinishOpeningStack();
+    }
+}
