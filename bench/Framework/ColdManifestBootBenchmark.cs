@@ -12,10 +12,13 @@ namespace Bench.Framework;
 /// with the shipped manifest and configs and runs frames until the modules have initialized. Type
 /// loading and compiling are part of the figure, as they are for a player.
 /// </summary>
+[MedianColumn]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class ColdManifestBootBenchmark
 {
-    private const int FrameLimit = 600;
+    // Some answers come back on later frames (the local backend's latency), so frames run until the
+    // state is reached or this much real time has passed.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     [GlobalSetup]
     public void Setup()
@@ -23,18 +26,23 @@ public class ColdManifestBootBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "cold-boot-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         Application.DataDirectory = folder;
-        Prefs.UseStore(new MemoryPrefsStore());
         TestHost.Reset();
+        Prefs.UseStore(new MemoryPrefsStore());
+        // A returning player: the consent question was answered on an earlier run.
+        Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
     }
 
+    /// <summary>Returns the number of frames the start-up took.</summary>
     [Benchmark]
     public int BootRealManifestToModulesInitialized()
     {
         Zentoro.Init();
         var frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (App.State != AppState.ModulesInitialized)
         {
-            if (++frames > FrameLimit) throw new InvalidOperationException("The rewards client did not reach ModulesInitialized.");
+            frames++;
+            if (clock.Elapsed > Limit) throw new InvalidOperationException("The rewards client did not reach ModulesInitialized: " + App.State);
             TestHost.Step(1, 1f / 60f);
         }
 
