@@ -26,6 +26,7 @@ public static class Program
         if (options.DataDirectory != null) Application.DataDirectory = options.DataDirectory;
         Prefs.UseStore(new FilePrefsStore(FilePrefsStore.DefaultPath));
         if (options.Seed is { } seed) Engine.Random.InitState(seed);
+        GameEntry.Prepare();
 
         var host = new DesktopHost(options);
         if (options.Demo)

@@ -10,8 +10,20 @@ public static class GameEntry
     /// <summary>When set, every load of the game scene also adds the scripted player.</summary>
     public static bool Autoplay { get; set; }
 
+    /// <summary>
+    /// Program start, before the window opens: the promise pool (owned by this, the main thread)
+    /// and the tuning read on a worker thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        Vantor.Promises.Promise.Init();
+        TuningPreload.Start();
+    }
+
     public static void Start(bool autoplay = false, string? dataFolder = null)
     {
+        // The dispatcher exists before the first scene loads, so start-up code may post to the main thread.
+        Vantor.Core.DispatcherDriver.EnsureCreated();
         Autoplay = autoplay;
         // A scripted player cannot answer the consent question; automated runs accept it up front.
         if (autoplay) Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
@@ -29,7 +41,7 @@ public static class GameEntry
         SceneManager.Register(GameScene.Name, _ =>
         {
             var gm = GameScene.Build();
-            RewardsBootstrap.Place();
+            RewardsBootstrap.PlaceWhenFirstFrameShown();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });
     }
