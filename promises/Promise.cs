@@ -139,7 +139,7 @@ public sealed partial class Promise : IPromise, IDisposable
         }
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Reject(exception, false));
+            PostReject(exception);
             return;
         }
         state = PromiseState.Rejected;
@@ -301,6 +301,9 @@ public sealed partial class Promise : IPromise, IDisposable
             pool.PushShared(this);
         }
     }
+
+    // Kept apart so that the closure is made only when a rejection is posted, not on every call.
+    private void PostReject(Exception exception) => Dispatcher.RunOnMainThread(() => Reject(exception, false));
 
     private void Recycle()
     {

@@ -80,7 +80,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     {
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Resolve(result, false));
+            PostResolve(result);
             return;
         }
         if (state != PromiseState.Pending)
@@ -111,7 +111,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     {
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Reject(exception, false));
+            PostReject(exception);
             return;
         }
         if (state != PromiseState.Pending)
@@ -301,6 +301,11 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
             pool.PushShared(this);
         }
     }
+
+    // Kept apart so that the closure is made only when a settlement is posted, not on every call.
+    private void PostResolve(T result) => Dispatcher.RunOnMainThread(() => Resolve(result, false));
+
+    private void PostReject(Exception exception) => Dispatcher.RunOnMainThread(() => Reject(exception, false));
 
     private void Recycle()
     {
