@@ -24,6 +24,19 @@ public class RewardsStartTests : IDisposable
     }
 
     [Fact]
+    public void A_press_in_the_first_frame_starts_the_run_while_the_client_has_not_started()
+    {
+        Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
+        GameEntry.Start(dataFolder: folder);
+        Input.FeedPointerDown(new System.Numerics.Vector2(270f, 700f));
+        TestWorld.Step(1);
+
+        var gm = SceneObject.FindObjectOfType<GameManager>()!;
+        Assert.True(gm.isGameStartMenuDisabled);
+        Assert.False(Zentoro.Initialized);
+    }
+
+    [Fact]
     public void The_client_starts_after_the_first_frame_and_a_reloaded_scene_places_it_at_once()
     {
         Vantor.Engagement.PrivacyPolicyProvider.PreAccept();
