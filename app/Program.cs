@@ -32,6 +32,7 @@ public static class Program
         }
         Prefs.UseStore(new FilePrefsStore(FilePrefsStore.DefaultPath));
         if (options.Seed is { } seed) Engine.Random.InitState(seed);
+        GameEntry.Prepare();
 
         var host = new DesktopHost(options);
         if (options.Demo)

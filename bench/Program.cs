@@ -4,6 +4,15 @@ namespace Bench;
 
 public static class Program
 {
-    // Runs the suites named on the command line, e.g. `--filter *Promise*`.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // Runs the suites named on the command line, e.g. `--filter *Promise*`; `--cold-boot` times one cold start-up.
+    public static void Main(string[] args)
+    {
+        if (args is ["--cold-boot"])
+        {
+            Framework.ColdBootProbe.Run();
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

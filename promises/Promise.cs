@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantor.Promises;
 
 /// <summary>
@@ -12,16 +14,15 @@ public sealed partial class Promise : IPromise, IDisposable
     public const int POOL_CAPACITY = 8;
     public const int ACTIONS_CAPACITY = 2;
 
-    private static readonly Stack<Promise> pool = new(POOL_CAPACITY);
-    private static readonly Lock locker = new();
+    // One array holds every kind of callback; a Then takes a single entry.
+    private const int CALLBACKS_CAPACITY = ACTIONS_CAPACITY * 2;
+
+    private static readonly PromisePool<Promise> pool = new(POOL_CAPACITY);
     private static int autoId = -1; // the first id taken is 0
     private static int initialized;
 
-    private readonly List<Action> doneActions = new(ACTIONS_CAPACITY);
-    private readonly List<Action<float>> progressActions = new(ACTIONS_CAPACITY);
-    private readonly List<Action<Exception>> failActions = new(ACTIONS_CAPACITY);
-    private readonly List<ThenLink> thenLinks = new(ACTIONS_CAPACITY);
-    private int thenLinkCount;
+    private PromiseCallback[] callbacks = new PromiseCallback[CALLBACKS_CAPACITY];
+    private int callbackCount;
     private PromiseState state;
     private Exception? exception;
     private float progress;
@@ -47,31 +48,41 @@ public sealed partial class Promise : IPromise, IDisposable
     /// <summary>Takes the next id from the one counter shared by every kind of promise.</summary>
     internal static int NextId() => Interlocked.Increment(ref autoId);
 
-    /// <summary>Fills the pool with <see cref="POOL_CAPACITY"/> promises; runs once at program load.</summary>
+    /// <summary>
+    /// Fills the pool with <see cref="POOL_CAPACITY"/> promises; runs once at program load, on the
+    /// main thread, whose promises are then taken and returned without a lock.
+    /// </summary>
     public static void Init()
     {
         if (Interlocked.Exchange(ref initialized, 1) != 0)
             return;
-        lock (locker)
+        PromiseThreads.ClaimForCurrentThread();
+        for (int i = 0; i < POOL_CAPACITY; i++)
         {
-            for (int i = 0; i < POOL_CAPACITY; i++)
-            {
-                var promise = new Promise { pooled = true };
-                pool.Push(promise);
-            }
+            var promise = new Promise { pooled = true };
+            pool.PushOwned(promise);
         }
     }
 
     public static Promise Create()
     {
-        lock (locker)
+        Promise? promise;
+        if (PromiseThreads.IsOwner)
         {
-            if (pool.Count == 0)
-                return new Promise();
-            var promise = pool.Pop();
-            promise.pooled = false;
-            return promise;
+            promise = pool.TakeOwned();
+            if (promise != null)
+                promise.pooled = false;
+            return promise ?? new Promise();
         }
+
+        lock (pool.Locker)
+        {
+            promise = pool.TakeShared();
+            if (promise != null)
+                promise.pooled = false;
+        }
+
+        return promise ?? new Promise();
     }
 
     public static IPromise Resolved()
@@ -96,8 +107,21 @@ public sealed partial class Promise : IPromise, IDisposable
             return;
         }
         state = PromiseState.Resolved;
-        for (int i = 0; i < doneActions.Count; i++)
-            doneActions[i]?.Invoke();
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Done:
+                case PromiseCallbackKind.Always:
+                    Unsafe.As<Action>(entry.Action)?.Invoke();
+                    break;
+                case PromiseCallbackKind.Link:
+                    Unsafe.As<Action>(entry.Action)?.Invoke();
+                    entry.LiveChained?.Resolve();
+                    break;
+            }
+        }
     }
 
     /// <summary>Resolves at the dispatcher's next per-frame step, also when called on the main thread.</summary>
@@ -115,13 +139,28 @@ public sealed partial class Promise : IPromise, IDisposable
         }
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Reject(exception, false));
+            PostReject(exception);
             return;
         }
         state = PromiseState.Rejected;
         this.exception = exception;
-        for (int i = 0; i < failActions.Count; i++)
-            failActions[i]?.Invoke(exception);
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Fail:
+                    Unsafe.As<Action<Exception>>(entry.Action)?.Invoke(exception);
+                    break;
+                case PromiseCallbackKind.Always:
+                    Unsafe.As<Action>(entry.Action)?.Invoke();
+                    break;
+                case PromiseCallbackKind.Link:
+                    entry.OnError?.Invoke(exception);
+                    entry.LiveChained?.Reject(exception, false);
+                    break;
+            }
+        }
     }
 
     public void ReportProgress(float progress)
@@ -132,8 +171,19 @@ public sealed partial class Promise : IPromise, IDisposable
             return;
         }
         this.progress = progress;
-        for (int i = 0; i < progressActions.Count; i++)
-            progressActions[i]?.Invoke(progress);
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Progress:
+                    Unsafe.As<Action<float>>(entry.Action)?.Invoke(progress);
+                    break;
+                case PromiseCallbackKind.Link:
+                    entry.LiveChained?.ReportProgress(progress);
+                    break;
+            }
+        }
     }
 
     public void Done(Action action)
@@ -143,7 +193,7 @@ public sealed partial class Promise : IPromise, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                doneActions.Add(action);
+                Add(PromiseCallbackKind.Done, action);
                 break;
             case PromiseState.Resolved:
                 action();
@@ -158,7 +208,7 @@ public sealed partial class Promise : IPromise, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                progressActions.Add(action);
+                Add(PromiseCallbackKind.Progress, action);
                 break;
             case PromiseState.Resolved:
                 action(progress);
@@ -173,7 +223,7 @@ public sealed partial class Promise : IPromise, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                failActions.Add(action);
+                Add(PromiseCallbackKind.Fail, action);
                 break;
             case PromiseState.Rejected:
                 action(exception!);
@@ -186,24 +236,31 @@ public sealed partial class Promise : IPromise, IDisposable
         if (action is null)
             return; // nothing to run, as an absent list entry is skipped
         if (state == PromiseState.Pending)
-        {
-            doneActions.Add(action);
-            failActions.Add(_ => action());
-        }
+            Add(PromiseCallbackKind.Always, action);
         else
-        {
             action();
-        }
     }
 
     public IPromise Then(Action? onSuccess = null, Action<Exception>? onError = null)
     {
         var chained = Create();
-        var link = RentLink();
-        link.Bind(chained, onSuccess, onError);
-        Progress(link.OnProgress);
-        Done(link.OnDone);
-        Catch(link.OnFail);
+        int chainedId = chained.Id;
+        switch (state)
+        {
+            case PromiseState.Pending:
+                AddLink(onSuccess, onError, chained);
+                break;
+            case PromiseState.Resolved:
+                chained.ReportProgress(progress);
+                onSuccess?.Invoke();
+                if (chained.Id == chainedId) chained.Resolve();
+                break;
+            default:
+                onError?.Invoke(exception!);
+                if (chained.Id == chainedId) chained.Reject(exception!, false);
+                break;
+        }
+
         return chained;
     }
 
@@ -211,12 +268,9 @@ public sealed partial class Promise : IPromise, IDisposable
     public void Dispose()
     {
         progress = 0f;
-        doneActions.Clear();
-        failActions.Clear();
-        progressActions.Clear();
-        for (int i = 0; i < thenLinkCount; i++)
-            thenLinks[i].Unbind();
-        thenLinkCount = 0;
+        // Let go of the callbacks and whatever they captured.
+        Array.Clear(callbacks, 0, callbackCount);
+        callbackCount = 0;
         state = PromiseState.Pending;
         exception = null;
     }
@@ -230,47 +284,68 @@ public sealed partial class Promise : IPromise, IDisposable
 
     private void ReturnToPool()
     {
-        lock (locker)
+        if (PromiseThreads.IsOwner)
         {
             if (pooled)
                 return;
-            Dispose();
-            Id = NextId();
-            pooled = true;
-            pool.Push(this);
+            Recycle();
+            pool.PushOwned(this);
+            return;
+        }
+
+        lock (pool.Locker)
+        {
+            if (pooled)
+                return;
+            Recycle();
+            pool.PushShared(this);
         }
     }
 
-    private ThenLink RentLink()
+    // Kept apart so that the closure is made only when a rejection is posted, not on every call.
+    private void PostReject(Exception exception) => Dispatcher.RunOnMainThread(() => Reject(exception, false));
+
+    private void Recycle()
     {
-        if (thenLinkCount == thenLinks.Count)
-            thenLinks.Add(new ThenLink());
-        return thenLinks[thenLinkCount++];
+        Dispose();
+        Id = NextId();
+        pooled = true;
     }
 
-    internal static int PoolCount
+    private void Add(PromiseCallbackKind kind, object action)
     {
-        get { lock (locker) return pool.Count; }
+        if (callbackCount == callbacks.Length)
+            Array.Resize(ref callbacks, callbackCount * 2);
+        ref var entry = ref callbacks[callbackCount++];
+        entry.Kind = kind;
+        entry.Action = action;
     }
 
-    internal static bool PoolContains(Promise promise)
+    private void AddLink(object? onSuccess, Action<Exception>? onError, Promise chained)
     {
-        lock (locker) return pool.Contains(promise);
+        if (callbackCount == callbacks.Length)
+            Array.Resize(ref callbacks, callbackCount * 2);
+        ref var entry = ref callbacks[callbackCount++];
+        entry.Kind = PromiseCallbackKind.Link;
+        entry.Action = onSuccess;
+        entry.OnError = onError;
+        entry.Chained = chained;
+        entry.ChainedId = chained.Id;
     }
+
+    internal static int PoolCount => pool.Count;
+
+    internal static bool PoolContains(Promise promise) => pool.Contains(promise);
 
     internal static void AllowInitAgain() => initialized = 0;
 
     internal static void ClearPool()
     {
-        lock (locker)
+        // Retired for good: they must not come back through their finalizers.
+        pool.Clear(static promise =>
         {
-            // Retired for good: they must not come back through their finalizers.
-            foreach (var promise in pool)
-            {
-                promise.pooled = false;
-                GC.SuppressFinalize(promise);
-            }
-            pool.Clear();
-        }
+            promise.pooled = false;
+            GC.SuppressFinalize(promise);
+        });
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantor.Promises;
 
 /// <summary>
@@ -9,14 +11,13 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     public const int POOL_CAPACITY = 8;
     public const int ACTIONS_CAPACITY = 2;
 
-    private static readonly Stack<Promise<T>> pool = new(POOL_CAPACITY);
-    private static readonly Lock locker = new();
+    // One array holds every kind of callback; a Then takes a single entry.
+    private const int CALLBACKS_CAPACITY = ACTIONS_CAPACITY * 2;
 
-    private readonly List<Action<T>> doneActions = new(ACTIONS_CAPACITY);
-    private readonly List<Action<float>> progressActions = new(ACTIONS_CAPACITY);
-    private readonly List<Action<Exception>> failActions = new(ACTIONS_CAPACITY);
-    private readonly List<TypedThenLink<T>> thenLinks = new(ACTIONS_CAPACITY);
-    private int thenLinkCount;
+    private static readonly PromisePool<Promise<T>> pool = new(POOL_CAPACITY);
+
+    private PromiseCallback[] callbacks = new PromiseCallback[CALLBACKS_CAPACITY];
+    private int callbackCount;
     private PromiseState state;
     private Exception? exception;
     private T result = default!;
@@ -40,14 +41,23 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     public static Promise<T> Create()
     {
-        lock (locker)
+        Promise<T>? promise;
+        if (PromiseThreads.IsOwner)
         {
-            if (pool.Count == 0)
-                return new Promise<T>();
-            var promise = pool.Pop();
-            promise.pooled = false;
-            return promise;
+            promise = pool.TakeOwned();
+            if (promise != null)
+                promise.pooled = false;
+            return promise ?? new Promise<T>();
         }
+
+        lock (pool.Locker)
+        {
+            promise = pool.TakeShared();
+            if (promise != null)
+                promise.pooled = false;
+        }
+
+        return promise ?? new Promise<T>();
     }
 
     public static IPromise<T> Resolved(T result)
@@ -70,7 +80,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     {
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Resolve(result, false));
+            PostResolve(result);
             return;
         }
         if (state != PromiseState.Pending)
@@ -80,15 +90,28 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         }
         this.result = result;
         state = PromiseState.Resolved;
-        for (int i = 0; i < doneActions.Count; i++)
-            doneActions[i]?.Invoke(result);
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Done:
+                case PromiseCallbackKind.Always:
+                    Unsafe.As<Action<T>>(entry.Action)?.Invoke(result);
+                    break;
+                case PromiseCallbackKind.Link:
+                    Unsafe.As<Action<T>>(entry.Action)?.Invoke(result);
+                    entry.LiveChained?.Resolve();
+                    break;
+            }
+        }
     }
 
     public void Reject(Exception exception, bool waitForMainThread = false)
     {
         if (waitForMainThread && !Dispatcher.IsOnMainThread)
         {
-            Dispatcher.RunOnMainThread(() => Reject(exception, false));
+            PostReject(exception);
             return;
         }
         if (state != PromiseState.Pending)
@@ -98,8 +121,23 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         }
         state = PromiseState.Rejected;
         this.exception = exception;
-        for (int i = 0; i < failActions.Count; i++)
-            failActions[i]?.Invoke(exception);
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Fail:
+                    Unsafe.As<Action<Exception>>(entry.Action)?.Invoke(exception);
+                    break;
+                case PromiseCallbackKind.Always:
+                    Unsafe.As<Action<T>>(entry.Action)?.Invoke(default!);
+                    break;
+                case PromiseCallbackKind.Link:
+                    entry.OnError?.Invoke(exception);
+                    entry.LiveChained?.Reject(exception, false);
+                    break;
+            }
+        }
     }
 
     public void ReportProgress(float progress)
@@ -110,8 +148,19 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
             return;
         }
         this.progress = progress;
-        for (int i = 0; i < progressActions.Count; i++)
-            progressActions[i]?.Invoke(progress);
+        for (int i = 0; i < callbackCount; i++)
+        {
+            var entry = callbacks[i];
+            switch (entry.Kind)
+            {
+                case PromiseCallbackKind.Progress:
+                    Unsafe.As<Action<float>>(entry.Action)?.Invoke(progress);
+                    break;
+                case PromiseCallbackKind.Link:
+                    entry.LiveChained?.ReportProgress(progress);
+                    break;
+            }
+        }
     }
 
     public void Done(Action<T> action)
@@ -121,7 +170,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                doneActions.Add(action);
+                Add(PromiseCallbackKind.Done, action);
                 break;
             case PromiseState.Resolved:
                 action(result);
@@ -136,7 +185,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                progressActions.Add(action);
+                Add(PromiseCallbackKind.Progress, action);
                 break;
             case PromiseState.Resolved:
                 action(progress);
@@ -151,7 +200,7 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         switch (state)
         {
             case PromiseState.Pending:
-                failActions.Add(action);
+                Add(PromiseCallbackKind.Fail, action);
                 break;
             case PromiseState.Rejected:
                 action(exception!);
@@ -164,24 +213,31 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         if (action is null)
             return; // nothing to run, as an absent list entry is skipped
         if (state == PromiseState.Pending)
-        {
-            failActions.Add(_ => action(default!));
-            doneActions.Add(action);
-        }
+            Add(PromiseCallbackKind.Always, action);
         else
-        {
             action(result);
-        }
     }
 
     public IPromise Then(Action<T>? onSuccess = null, Action<Exception>? onError = null)
     {
         var chained = Promise.Create();
-        var link = RentLink();
-        link.Bind(chained, onSuccess, onError);
-        Progress(link.OnProgress);
-        Done(link.OnDone);
-        Catch(link.OnFail);
+        int chainedId = chained.Id;
+        switch (state)
+        {
+            case PromiseState.Pending:
+                AddLink(onSuccess, onError, chained);
+                break;
+            case PromiseState.Resolved:
+                chained.ReportProgress(progress);
+                onSuccess?.Invoke(result);
+                if (chained.Id == chainedId) chained.Resolve();
+                break;
+            default:
+                onError?.Invoke(exception!);
+                if (chained.Id == chainedId) chained.Reject(exception!, false);
+                break;
+        }
+
         return chained;
     }
 
@@ -216,12 +272,9 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
     {
         result = default!;
         progress = 0f;
-        doneActions.Clear();
-        progressActions.Clear();
-        failActions.Clear();
-        for (int i = 0; i < thenLinkCount; i++)
-            thenLinks[i].Unbind();
-        thenLinkCount = 0;
+        // Let go of the callbacks and whatever they captured.
+        Array.Clear(callbacks, 0, callbackCount);
+        callbackCount = 0;
         state = PromiseState.Pending;
         exception = null;
     }
@@ -231,45 +284,68 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
 
     private void ReturnToPool()
     {
-        lock (locker)
+        if (PromiseThreads.IsOwner)
         {
             if (pooled)
                 return;
-            Dispose();
-            Id = Promise.NextId();
-            pooled = true;
-            pool.Push(this);
+            Recycle();
+            pool.PushOwned(this);
+            return;
+        }
+
+        lock (pool.Locker)
+        {
+            if (pooled)
+                return;
+            Recycle();
+            pool.PushShared(this);
         }
     }
 
-    private TypedThenLink<T> RentLink()
+    // Kept apart so that the closure is made only when a settlement is posted, not on every call.
+    private void PostResolve(T result) => Dispatcher.RunOnMainThread(() => Resolve(result, false));
+
+    private void PostReject(Exception exception) => Dispatcher.RunOnMainThread(() => Reject(exception, false));
+
+    private void Recycle()
     {
-        if (thenLinkCount == thenLinks.Count)
-            thenLinks.Add(new TypedThenLink<T>());
-        return thenLinks[thenLinkCount++];
+        Dispose();
+        Id = Promise.NextId();
+        pooled = true;
     }
 
-    internal static int PoolCount
+    private void Add(PromiseCallbackKind kind, object action)
     {
-        get { lock (locker) return pool.Count; }
+        if (callbackCount == callbacks.Length)
+            Array.Resize(ref callbacks, callbackCount * 2);
+        ref var entry = ref callbacks[callbackCount++];
+        entry.Kind = kind;
+        entry.Action = action;
     }
 
-    internal static bool PoolContains(Promise<T> promise)
+    private void AddLink(object? onSuccess, Action<Exception>? onError, Promise chained)
     {
-        lock (locker) return pool.Contains(promise);
+        if (callbackCount == callbacks.Length)
+            Array.Resize(ref callbacks, callbackCount * 2);
+        ref var entry = ref callbacks[callbackCount++];
+        entry.Kind = PromiseCallbackKind.Link;
+        entry.Action = onSuccess;
+        entry.OnError = onError;
+        entry.Chained = chained;
+        entry.ChainedId = chained.Id;
     }
+
+    internal static int PoolCount => pool.Count;
+
+    internal static bool PoolContains(Promise<T> promise) => pool.Contains(promise);
 
     internal static void ClearPool()
     {
-        lock (locker)
+        // Retired for good: they must not come back through their finalizers.
+        pool.Clear(static promise =>
         {
-            // Retired for good: they must not come back through their finalizers.
-            foreach (var promise in pool)
-            {
-                promise.pooled = false;
-                GC.SuppressFinalize(promise);
-            }
-            pool.Clear();
-        }
+            promise.pooled = false;
+            GC.SuppressFinalize(promise);
+        });
     }
 }

@@ -13,8 +13,20 @@ public static class GameEntry
     /// <summary>The level at which the scripted player loses on purpose (second chance, then the lose screen); 0 for none.</summary>
     public static int AutoplayLoseLevel { get; set; }
 
+    /// <summary>
+    /// Program start, before the window opens: the promise pool (owned by this, the main thread)
+    /// and the tuning read on a worker thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        Vantor.Promises.Promise.Init();
+        TuningPreload.Start();
+    }
+
     public static void Start(bool autoplay = false, string? dataFolder = null, int autoplayLoseLevel = 0)
     {
+        // The dispatcher exists before the first scene loads, so start-up code may post to the main thread.
+        Vantor.Core.DispatcherDriver.EnsureCreated();
         Autoplay = autoplay || autoplayLoseLevel > 0;
         AutoplayLoseLevel = autoplayLoseLevel;
         autoplay = Autoplay;
@@ -34,7 +46,7 @@ public static class GameEntry
         SceneManager.Register(GameScene.Name, _ =>
         {
             var gm = GameScene.Build();
-            RewardsBootstrap.Place();
+            RewardsBootstrap.PlaceWhenFirstFrameShown();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });
     }

@@ -104,6 +104,7 @@ public sealed class GameTuning
     /// <summary>Loads the tuning asset; a missing or unreadable one is logged and the built-in values are used.</summary>
     public static GameTuning Load()
     {
+        TuningPreload.Wait();
         try
         {
             var t = Resources.Load<GameTuning>(AssetPath);

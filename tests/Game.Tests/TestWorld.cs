@@ -21,6 +21,7 @@ public static class TestWorld
         App.ResetState();
         BootConfig.Forget();
         Zentoro.ResetForTests();
+        RewardsBootstrap.ResetForTests();
         Dispatcher.Reset();
         // Real time moves with the stepped frames, so real-time waits (advertisements, windows) are deterministic.
         TestHost.Reset();

@@ -23,6 +23,7 @@ public abstract class Tween
     private bool _started;
     private Action? _onComplete;
     private Action? _onUpdate;
+    private object? _target;
 
     private protected Tween(float duration)
     {
@@ -53,7 +54,23 @@ public abstract class Tween
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>The object this tween belongs to, if any.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            if (ReferenceEquals(_target, value)) return;
+            var previous = _target;
+            _target = value;
+            TweenRunner.OnRetargeted(this, previous);
+        }
+    }
+
+    /// <summary>When this tween joined the runner (0 = not yet); orders a target's tweens.</summary>
+    internal long RunnerOrder { get; set; }
+
+    /// <summary>True while the runner holds this tween (in its running or its next-frame list).</summary>
+    internal bool InRunner { get; set; }
 
     /// <summary>The sequence that plays this tween, if any.</summary>
     public TweenSequence? Parent { get; internal set; }

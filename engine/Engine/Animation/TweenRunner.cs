@@ -11,6 +11,9 @@ internal static class TweenRunner
     private static readonly List<Tween> Pending = new(64);
     private static readonly Action UpdateAction = Update;
     private static readonly Action ResetAction = OnReset;
+    private static readonly TweenTargetIndex ByTarget = new();
+    private static readonly List<Tween> KillBuffer = new(16);
+    private static long _order;
     private static bool _resetHooked;
 
     public static int ActiveCount
@@ -43,6 +46,17 @@ internal static class TweenRunner
         EnsureInstalled();
         // Made between frames: runs from the next frame. Made inside a frame: from the frame after.
         (EngineRuntime.InFrame ? Pending : Active).Add(tween);
+        tween.RunnerOrder = ++_order;
+        tween.InRunner = true;
+        if (tween.Target is { } target) ByTarget.Add(target, tween);
+    }
+
+    /// <summary>Keeps the target index in step when a tween in the runner changes its target.</summary>
+    public static void OnRetargeted(Tween tween, object? previous)
+    {
+        if (!tween.InRunner) return;
+        if (previous != null) ByTarget.Remove(previous, tween);
+        if (tween.Target is { } target) ByTarget.Add(target, tween);
     }
 
     /// <summary>One frame of every running tween; the runtime calls it after the update pass.</summary>
@@ -89,6 +103,10 @@ internal static class TweenRunner
             {
                 Active[write++] = tween;
             }
+            else
+            {
+                Leave(tween);
+            }
         }
 
         Active.RemoveRange(write, Active.Count - write);
@@ -99,6 +117,10 @@ internal static class TweenRunner
             {
                 Active.Add(tween);
             }
+            else
+            {
+                Leave(tween);
+            }
         }
 
         Pending.Clear();
@@ -106,23 +128,57 @@ internal static class TweenRunner
 
     public static int KillAll(object? target, bool complete)
     {
-        var killed = Kill(Active, target, complete);
-        return killed + Kill(Pending, target, complete);
+        if (target == null)
+        {
+            var killed = Kill(Active, null, complete);
+            return killed + Kill(Pending, null, complete);
+        }
+
+        var group = ByTarget.Of(target);
+        if (group == null) return 0;
+        // Killing may start or kill other tweens (completion callbacks): work on a copy.
+        var start = KillBuffer.Count;
+        KillBuffer.AddRange(group);
+        var count = 0;
+        try
+        {
+            for (var i = start; i < KillBuffer.Count; i++)
+            {
+                var tween = KillBuffer[i];
+                if (tween.IsActive && tween.Parent == null && ReferenceEquals(tween.Target, target))
+                {
+                    tween.Kill(complete);
+                    count++;
+                }
+            }
+        }
+        finally
+        {
+            KillBuffer.RemoveRange(start, KillBuffer.Count - start);
+        }
+
+        return count;
     }
 
-    public static bool IsTweening(object target) => HasTweenOf(Active, target) || HasTweenOf(Pending, target);
-
-    private static bool HasTweenOf(List<Tween> list, object target)
+    public static bool IsTweening(object target)
     {
-        foreach (var t in list)
+        var group = ByTarget.Of(target);
+        if (group == null) return false;
+        foreach (var t in group)
         {
-            if (t.IsActive && t.Parent == null && ReferenceEquals(t.Target, target))
+            if (t.IsActive && t.Parent == null)
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static void Leave(Tween tween)
+    {
+        tween.InRunner = false;
+        if (tween.Target is { } target) ByTarget.Remove(target, tween);
     }
 
     /// <summary>True for a target scene object or component that has been destroyed.</summary>
@@ -166,8 +222,11 @@ internal static class TweenRunner
 
     private static void OnReset()
     {
+        foreach (var tween in Active) tween.InRunner = false;
+        foreach (var tween in Pending) tween.InRunner = false;
         Active.Clear();
         Pending.Clear();
+        ByTarget.Clear();
         EngineRuntime.AfterUpdate.Add(UpdateAction);
     }
 }

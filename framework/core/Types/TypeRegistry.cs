@@ -21,6 +21,11 @@ public static class TypeRegistry
     private static List<Type> definedTypes = new();
     private static int definedFromAssemblies = -1;
 
+    // An assembly's simple name and whether it is the program's own: reading the name allocates each
+    // time, and the manifest's type names are resolved against every loaded assembly. Weak, so an
+    // unloadable assembly can still go.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Assembly, AssemblyFacts> facts = new();
+
     /// <summary>Counts the assemblies whose names start with <paramref name="prefix"/> as the program's own.</summary>
     public static void AddOwnAssemblyPrefix(string prefix)
     {
@@ -30,11 +35,17 @@ public static class TypeRegistry
             {
                 ownPrefixes.Add(prefix);
                 definedFromAssemblies = -1;
+                facts.Clear();
             }
         }
     }
 
-    public static bool IsOwnAssembly(Assembly assembly)
+    public static bool IsOwnAssembly(Assembly assembly) => FactsOf(assembly).Own;
+
+    private static AssemblyFacts FactsOf(Assembly assembly) =>
+        facts.GetValue(assembly, static a => new AssemblyFacts(a.GetName().Name, JudgeAssembly(a)));
+
+    private static bool JudgeAssembly(Assembly assembly)
     {
         var name = assembly.GetName().Name;
         if (name is null || assembly.IsDynamic)
@@ -184,7 +195,7 @@ public static class TypeRegistry
     {
         foreach (var assembly in OwnAssemblies())
         {
-            if (string.Equals(assembly.GetName().Name, name.Name, StringComparison.Ordinal))
+            if (string.Equals(FactsOf(assembly).Name, name.Name, StringComparison.Ordinal))
             {
                 return assembly;
             }
@@ -223,4 +234,6 @@ public static class TypeRegistry
             return e.Types.OfType<Type>().OrderBy(t => t.MetadataToken);
         }
     }
+
+    private sealed record AssemblyFacts(string? Name, bool Own);
 }

@@ -22,6 +22,9 @@ public static class SecurityUtil
 
     private static SecuritySettings? settings;
 
+    // The key derivation dominates a call; its result is kept for the password and salt it came from.
+    private static volatile DerivedKey? derived;
+
     public static string Encrypt(string clearText)
     {
         ArgumentNullException.ThrowIfNull(clearText);
@@ -52,11 +55,20 @@ public static class SecurityUtil
     private static Aes CreateAes()
     {
         var current = Settings;
-        var material = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(current.password), current.SaltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+        var key = derived;
+        if (key == null || !string.Equals(key.Password, current.password, StringComparison.Ordinal) || !string.Equals(key.Salt, current.salt, StringComparison.Ordinal))
+        {
+            var material = Rfc2898DeriveBytes.Pbkdf2(
+                Encoding.UTF8.GetBytes(current.password), current.SaltBytes, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+            key = new DerivedKey(current.password, current.salt, material.AsSpan(0, KeyBytes).ToArray(), material.AsSpan(KeyBytes, IvBytes).ToArray());
+            derived = key;
+        }
+
         var aes = Aes.Create();
-        aes.Key = material.AsSpan(0, KeyBytes).ToArray();
-        aes.IV = material.AsSpan(KeyBytes, IvBytes).ToArray();
+        aes.Key = key.Key;
+        aes.IV = key.Iv;
         return aes;
     }
+
+    private sealed record DerivedKey(string Password, string Salt, byte[] Key, byte[] Iv);
 }

@@ -99,6 +99,26 @@ public class SecurityUtilTests : IDisposable
         Assert.NotEqual(first, SecurityUtil.Encrypt("same"));
     }
 
+    [Fact]
+    public void The_kept_key_follows_a_changed_salt_or_a_password_changed_in_place()
+    {
+        var settings = SecurityUtil.Settings;
+        var first = SecurityUtil.Encrypt("same");
+        Assert.Equal(first, SecurityUtil.Encrypt("same"));
+
+        settings.salt = Convert.ToBase64String(Salt.Reverse().ToArray());
+        var otherSalt = SecurityUtil.Encrypt("same");
+        settings.salt = Convert.ToBase64String(Salt);
+        settings.password = "fedcba9876543210";
+        var otherPassword = SecurityUtil.Encrypt("same");
+        settings.password = "0123456789abcdef";
+
+        Assert.NotEqual(first, otherSalt);
+        Assert.NotEqual(first, otherPassword);
+        Assert.Equal(first, SecurityUtil.Encrypt("same"));
+        Assert.Equal("same", SecurityUtil.Decrypt(first));
+    }
+
     [Theory]
     [InlineData("", "", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("a", "", "0cc175b9c0f1b6a831c399e269772661")]
