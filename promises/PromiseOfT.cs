@@ -314,26 +314,11 @@ public sealed class Promise<T> : IPromise<T>, IDisposable
         pooled = true;
     }
 
-    private void Add(PromiseCallbackKind kind, object action)
-    {
-        if (callbackCount == callbacks.Length)
-            Array.Resize(ref callbacks, callbackCount * 2);
-        ref var entry = ref callbacks[callbackCount++];
-        entry.Kind = kind;
-        entry.Action = action;
-    }
+    private void Add(PromiseCallbackKind kind, object action) =>
+        PromiseCallbackList.Add(ref callbacks, ref callbackCount, kind, action);
 
-    private void AddLink(object? onSuccess, Action<Exception>? onError, Promise chained)
-    {
-        if (callbackCount == callbacks.Length)
-            Array.Resize(ref callbacks, callbackCount * 2);
-        ref var entry = ref callbacks[callbackCount++];
-        entry.Kind = PromiseCallbackKind.Link;
-        entry.Action = onSuccess;
-        entry.OnError = onError;
-        entry.Chained = chained;
-        entry.ChainedId = chained.Id;
-    }
+    private void AddLink(object? onSuccess, Action<Exception>? onError, Promise chained) =>
+        PromiseCallbackList.AddLink(ref callbacks, ref callbackCount, onSuccess, onError, chained);
 
     internal static int PoolCount => pool.Count;
 
