@@ -17,39 +17,24 @@ public sealed class ValueBounds<T>
 
     public ValueBounds(string source) => this.source = source;
 
-    public ValueBounds<T> Float(string name, Func<T, float> get, Action<T, float> set, float min, float max)
-    {
-        checks.Add((target, builtIn) =>
-        {
-            float v = get(target);
-            if (v >= min && v <= max) return false;
-            Report(name, Text(v), min, max, Text(get(builtIn)));
-            set(target, get(builtIn));
-            return true;
-        });
-        return this;
-    }
+    public ValueBounds<T> Float(string name, Func<T, float> get, Action<T, float> set, float min, float max) =>
+        Number(name, get, set, min, max, static v => Text(v));
 
-    public ValueBounds<T> Int(string name, Func<T, int> get, Action<T, int> set, int min, int max)
-    {
-        checks.Add((target, builtIn) =>
-        {
-            int v = get(target);
-            if (v >= min && v <= max) return false;
-            Report(name, Text(v), min, max, Text(get(builtIn)));
-            set(target, get(builtIn));
-            return true;
-        });
-        return this;
-    }
+    public ValueBounds<T> Int(string name, Func<T, int> get, Action<T, int> set, int min, int max) =>
+        Number(name, get, set, min, max, static v => Text(v));
 
-    public ValueBounds<T> Long(string name, Func<T, long> get, Action<T, long> set, long min, long max)
+    public ValueBounds<T> Long(string name, Func<T, long> get, Action<T, long> set, long min, long max) =>
+        Number(name, get, set, min, max, static v => Text(v));
+
+    // NaN compares false both ways, so it counts as out of range.
+    private ValueBounds<T> Number<V>(string name, Func<T, V> get, Action<T, V> set, V min, V max, Func<V, string> text)
+        where V : INumber<V>
     {
         checks.Add((target, builtIn) =>
         {
-            long v = get(target);
+            V v = get(target);
             if (v >= min && v <= max) return false;
-            Report(name, Text(v), min, max, Text(get(builtIn)));
+            Report(name, text(v), text(min), text(max), text(get(builtIn)));
             set(target, get(builtIn));
             return true;
         });
@@ -63,7 +48,7 @@ public sealed class ValueBounds<T>
         {
             var v = get(target);
             if (In(v.X, min, max) && In(v.Y, min, max) && In(v.Z, min, max)) return false;
-            Report(name, Text(v), min, max, Text(get(builtIn)));
+            Report(name, Text(v), Text(min), Text(max), Text(get(builtIn)));
             set(target, get(builtIn));
             return true;
         });
@@ -83,7 +68,7 @@ public sealed class ValueBounds<T>
                 CurveIn(c, min, max, out float bad);
                 shown = "reaching " + Text(bad);
             }
-            Report(name, shown, min, max, "curve");
+            Report(name, shown, Text(min), Text(max), "curve");
             set(target, get(builtIn)!.Clone());
             return true;
         });
@@ -124,9 +109,9 @@ public sealed class ValueBounds<T>
         return true;
     }
 
-    private void Report(string name, string value, float min, float max, string builtIn) =>
+    private void Report(string name, string value, string min, string max, string builtIn) =>
         Debug.LogError(string.Format(CultureInfo.InvariantCulture,
-            "{0}: '{1}' is {2}, outside {3} to {4}; using the built-in {5}", source, name, value, Text(min), Text(max), builtIn));
+            "{0}: '{1}' is {2}, outside {3} to {4}; using the built-in {5}", source, name, value, min, max, builtIn));
 
     private static string Text(float v) => v.ToString("G6", CultureInfo.InvariantCulture);
 
