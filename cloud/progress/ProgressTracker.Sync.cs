@@ -74,6 +74,8 @@ public partial class ProgressTracker
                 done.Resolve();
                 return;
             }
+            // The server holds another document than the local one, whatever an earlier upload sent.
+            serverChecksum = record.md5;
             var local = CalculateTotalProgress(localData);
             var cloud = record.totalProgress;
             if (uploadPending || (long)local - cloud > 1 || cloud == 0)
