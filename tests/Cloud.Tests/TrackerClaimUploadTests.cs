@@ -164,6 +164,23 @@ public class TrackerClaimUploadTests : IDisposable
     }
 
     [Fact]
+    public void An_upload_the_server_took_only_in_part_is_sent_again_once_a_summary_shows_it()
+    {
+        world.Start();
+        Increment(true, 10);
+        SyncNow();
+        // The server kept less than was sent (as an ad quest whose ads were not reported yet).
+        Player.progress.Quest("grab_reward")!.progress = 9;
+        SyncNow();
+        var uploads = Calls("UploadProgress");
+
+        Assert.Null(world.AwaitError(Tracker.ClaimQuestReward("grab_reward")));
+
+        Assert.Equal(uploads + 1, Calls("UploadProgress"));
+        Assert.Equal(5, Player.rubyCredits);
+    }
+
+    [Fact]
     public void An_increment_during_the_upload_is_not_taken_for_uploaded()
     {
         world.Start();
