@@ -17,6 +17,9 @@ public partial class ProgressTracker
     private readonly List<List<LocalProgressChange>> openJournals = new();
     private bool uploadPending;
     private bool replaying;
+    // Checksum of the local document as the server last held it (a summary that agreed, an upload it
+    // took, a download); a claim made while the document differs from it uploads the document first.
+    private string? serverChecksum;
 
     /// <summary>True while local changes made again on a downloaded document wait for the next upload.</summary>
     public bool UploadPending => uploadPending;
@@ -63,10 +66,16 @@ public partial class ProgressTracker
             if (code != CloudScriptResponseCode.OK || record == null || CalculateChecksum(localData) == record.md5)
             {
                 openJournals.Remove(changes);
-                if (code == CloudScriptResponseCode.OK && record != null) uploadPending = false;
+                if (code == CloudScriptResponseCode.OK && record != null)
+                {
+                    uploadPending = false;
+                    serverChecksum = record.md5;
+                }
                 done.Resolve();
                 return;
             }
+            // The server holds another document than the local one, whatever an earlier upload sent.
+            serverChecksum = record.md5;
             var local = CalculateTotalProgress(localData);
             var cloud = record.totalProgress;
             if (uploadPending || (long)local - cloud > 1 || cloud == 0)
@@ -130,59 +139,112 @@ public partial class ProgressTracker
 
     /// <summary>
     /// Claims a quest's reward. A second claim of the same id while the first is on its way joins it: one
-    /// request, one balance change, and both callers' promises settle together.
+    /// request, one balance change, and both callers' promises settle together. Local progress the
+    /// server has not seen yet is uploaded first, since the server pays only from its own copy.
     /// </summary>
     public IPromise ClaimQuestReward(string id)
     {
-        var data = FindQuestData(id);
-        if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
-        if (claimsInFlight.TryGetValue("quest:" + id, out var running)) return running;
+        if (FindQuestData(id) == null) return Promise.Rejected(new KeyNotFoundException(id));
+        var key = "quest:" + id;
+        if (claimsInFlight.TryGetValue(key, out var running)) return running;
         var inner = Promise.Create();
-        var request = new ClaimQuestRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
-        if (cloudScriptManager == null)
-        {
-            inner.Reject(new Exception(CloudScriptResponseCode.NotLoggedIn.ToString()));
-        }
-        else
-        {
-            cloudScriptManager.ExecuteCloudScript<ClaimQuestRewardResponse>("ClaimQuestReward", request, true, false).Done(answer =>
-            {
-                var (record, code) = answer;
-                if (!Accepted(code, record?.code, record != null, inner)) return;
-                ApplyWallet(record!.wallet);
-                // Only a record of the claimed quest replaces it.
-                if (record.quest != null && record.quest.id == id) UpdateQuest(id, record.quest);
-                inner.Resolve();
-            });
-        }
-        return Outer(inner, "quest:" + id);
+        UploadBeforeClaim(inner, () => SendQuestClaim(id, inner));
+        return Outer(inner, key);
     }
 
-    /// <summary>Claims an achievement step's reward; a second claim of the id in flight joins the first.</summary>
+    /// <summary>Claims an achievement step's reward; as <see cref="ClaimQuestReward"/>.</summary>
     public IPromise ClaimAchievementReward(string id)
     {
-        var data = FindAchievementData(id);
-        if (data == null) return Promise.Rejected(new KeyNotFoundException(id));
-        if (claimsInFlight.TryGetValue("achievement:" + id, out var running)) return running;
+        if (FindAchievementData(id) == null) return Promise.Rejected(new KeyNotFoundException(id));
+        var key = "achievement:" + id;
+        if (claimsInFlight.TryGetValue(key, out var running)) return running;
         var inner = Promise.Create();
-        var request = new ClaimAchievementRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
+        UploadBeforeClaim(inner, () => SendAchievementClaim(id, inner));
+        return Outer(inner, key);
+    }
+
+    /// <summary>
+    /// Sends the claim at once when the server holds the local document as it stands; otherwise uploads
+    /// the document and sends the claim once the server has taken it. A failed upload rejects the claim.
+    /// </summary>
+    private void UploadBeforeClaim(Promise inner, Action send)
+    {
         if (cloudScriptManager == null)
         {
             inner.Reject(new Exception(CloudScriptResponseCode.NotLoggedIn.ToString()));
+            return;
         }
-        else
+        if (serverChecksum != null && CalculateChecksum(localData) == serverChecksum)
         {
-            cloudScriptManager.ExecuteCloudScript<ClaimAchievementRewardResponse>("ClaimAchievementReward", request, true, false).Done(answer =>
-            {
-                var (record, code) = answer;
-                if (!Accepted(code, record?.code, record != null, inner)) return;
-                ApplyWallet(record!.wallet);
-                if (record.achievement != null && record.achievement.id == id && record.achievement.steps != null)
-                    UpdateAchievement(id, record.achievement);
-                inner.Resolve();
-            });
+            send();
+            return;
         }
-        return Outer(inner, "achievement:" + id);
+        Log("Uploading local progress before the claim");
+        UploadDocument(failure =>
+        {
+            if (failure == null) send();
+            else inner.Reject(failure);
+        }, e => RejectPending(inner, e));
+    }
+
+    private void SendQuestClaim(string id, Promise inner)
+    {
+        var data = FindQuestData(id);
+        if (data == null)
+        {
+            inner.Reject(new KeyNotFoundException(id));
+            return;
+        }
+        var request = new ClaimQuestRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
+        var call = cloudScriptManager!.ExecuteCloudScript<ClaimQuestRewardResponse>("ClaimQuestReward", request, true, false);
+        call.Catch(e => RejectPending(inner, e));
+        call.Done(answer =>
+        {
+            var (record, code) = answer;
+            if (!Accepted(code, record?.code, record != null, inner)) return;
+            ApplyWallet(record!.wallet);
+            // Only a record of the claimed quest replaces it.
+            if (record.quest != null && record.quest.id == id) TakeClaimedRecord(() => UpdateQuest(id, record.quest));
+            inner.Resolve();
+        });
+    }
+
+    private void SendAchievementClaim(string id, Promise inner)
+    {
+        var data = FindAchievementData(id);
+        if (data == null)
+        {
+            inner.Reject(new KeyNotFoundException(id));
+            return;
+        }
+        var request = new ClaimAchievementRequest { data = data, version = BuildNumber(), bundle = Application.Identifier };
+        var call = cloudScriptManager!.ExecuteCloudScript<ClaimAchievementRewardResponse>("ClaimAchievementReward", request, true, false);
+        call.Catch(e => RejectPending(inner, e));
+        call.Done(answer =>
+        {
+            var (record, code) = answer;
+            if (!Accepted(code, record?.code, record != null, inner)) return;
+            ApplyWallet(record!.wallet);
+            if (record.achievement != null && record.achievement.id == id && record.achievement.steps != null)
+                TakeClaimedRecord(() => UpdateAchievement(id, record.achievement));
+            inner.Resolve();
+        });
+    }
+
+    /// <summary>
+    /// Puts a claim's answer in place. When the server held the rest of the document already, the
+    /// document after the claim is the server's copy too, and the next claim needs no upload.
+    /// </summary>
+    private void TakeClaimedRecord(Action replace)
+    {
+        var inSync = serverChecksum != null && CalculateChecksum(localData) == serverChecksum;
+        replace();
+        if (inSync) serverChecksum = CalculateChecksum(localData);
+    }
+
+    private static void RejectPending(Promise promise, Exception e)
+    {
+        if (promise.CurrentState == PromiseState.Pending) promise.Reject(e);
     }
 
     /// <summary>The total progress of a document, as the server counts it.</summary>
@@ -229,6 +291,7 @@ public partial class ProgressTracker
                 {
                     Log("Downloaded progress from cloud");
                     localData = downloaded;
+                    serverChecksum = CalculateChecksum(downloaded);
                     if (changes.Count > 0) Replay(changes);
                 }
             }
@@ -264,32 +327,45 @@ public partial class ProgressTracker
         foreach (var journal in openJournals) journal.Add(change);
     }
 
-    private void Upload(Promise done)
+    private void Upload(Promise done) => UploadDocument(_ => done.Resolve(), e => SyncFailed(e, done));
+
+    /// <summary>
+    /// Uploads the local document. <paramref name="answered"/> gets null once the server has taken it,
+    /// else the failure (the transport code's name, or the answer's code as decimal text);
+    /// <paramref name="rejected"/> is called should the call itself reject.
+    /// </summary>
+    private void UploadDocument(Action<Exception?> answered, Action<Exception> rejected)
     {
+        var sent = CalculateChecksum(localData);
         var request = new GetProgressDataResponse
         {
             achievements = localData.achievements,
             quests = localData.quests,
             totalProgress = CalculateTotalProgress(localData),
-            md5 = CalculateChecksum(localData),
+            md5 = sent,
             bundle = Application.Identifier,
             version = BuildNumber(),
         };
         var call = cloudScriptManager!.ExecuteCloudScript<UploadProgressResponse>("UploadProgress", request, false, false);
-        call.Catch(e => SyncFailed(e, done));
-        var sent = CalculateChecksum(localData);
+        call.Catch(rejected);
         call.Done(answer =>
         {
-            if (answer.code == CloudScriptResponseCode.OK)
+            var (record, code) = answer;
+            if (code != CloudScriptResponseCode.OK)
             {
-                Log("Uploaded local progress to cloud");
-                if (sent == CalculateChecksum(localData)) uploadPending = false;
+                Log("Uploaded local progress to cloud failed: " + code);
+                answered(new Exception(code.ToString()));
+                return;
             }
-            else
+            Log("Uploaded local progress to cloud");
+            if (sent == CalculateChecksum(localData)) uploadPending = false;
+            if (record == null || record.code != 200)
             {
-                Log("Uploaded local progress to cloud failed: " + answer.code);
+                answered(new Exception(record == null ? "Invalid response" : record.code.ToString(CultureInfo.InvariantCulture)));
+                return;
             }
-            done.Resolve();
+            serverChecksum = sent;
+            answered(null);
         });
     }
 

@@ -63,9 +63,9 @@ public static class ProgressFunctions
         var definition = c.Service.ProgressDefinitions.Quest(id);
         if (id == null || definition == null) return JsonArgs.Refuse(404, Refusal.Unknown, "Unknown quest");
 
-        // The sent record may carry the last bit of progress the client had no reason to upload yet,
-        // but only where a replay cannot open a new round with it: a one-off quest pays once anyway, an
-        // ad quest is bounded by the ads reported; other repeatable quests need their progress uploaded.
+        // With a slack set (shipped: none), the sent record may carry that much progress the server has
+        // not seen, but only where a replay cannot open a new round with it: a one-off quest pays once
+        // anyway, an ad quest is bounded by the ads reported; other repeatable quests never get it.
         var slack = !definition.repeatable || c.Service.Limits.adQuests.Contains(id) ? c.Service.Limits.claimProgressSlack : 0;
         var record = new ProgressMerge(c).Quest(sent, slack)!;
         var now = c.Service.UnixNow();

@@ -84,7 +84,9 @@ public class ProgressClaimTests : IDisposable
         Assert.Equal("NotCompleted", Refusal(server.ClaimQuest(Quest("grab_reward", 3))));
 
         server.ReportAds(1);
-        // The claim may carry the one step the client had no reason to upload yet.
+        // The third ad is reported but its progress not uploaded: the claim cannot carry it.
+        Assert.Equal("NotCompleted", Refusal(server.ClaimQuest(Quest("grab_reward", 3))));
+        server.Upload(new JArray(Quest("grab_reward", 3)));
         Assert.Equal(200, (int)server.ClaimQuest(Quest("grab_reward", 3))["code"]!);
 
         // The next round, after the cooldown, counts only ads reported after the claim.
@@ -95,6 +97,65 @@ public class ProgressClaimTests : IDisposable
         server.Upload(new JArray(Quest("grab_reward", 3)));
         Assert.Equal(200, (int)server.ClaimQuest(Quest("grab_reward", 3))["code"]!);
         Assert.Equal(10, server.Balance);
+    }
+
+    // Each kind of record, uploaded one short of done, then claimed as done.
+    public static TheoryData<string, int, bool> OneAheadClaims => new()
+    {
+        { "one-off quest", 0, true }, { "ad quest", 0, true }, { "achievement", 0, true }, { "repeatable quest", 0, false },
+        { "one-off quest", 1, true }, { "ad quest", 1, true }, { "achievement", 1, true }, { "repeatable quest", 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneAheadClaims))]
+    public void A_claim_one_ahead_of_the_server_copy_pays_only_within_the_configured_slack(string kind, int slack, bool paidWithSlack)
+    {
+        using var configured = new DirectServer(data: WithSlack(slack));
+        configured.ReportAds(3);
+        switch (kind)
+        {
+            case "one-off quest": configured.Upload(new JArray(Quest("once", 1))); break;
+            case "ad quest": configured.Upload(new JArray(Quest("grab_reward", 2))); break;
+            case "repeatable quest": configured.Upload(new JArray(Quest("loop", 0))); break;
+            default: configured.Upload(achievements: new JArray(Achievement("levels", 0, (false, 9)))); break;
+        }
+
+        var answer = kind switch
+        {
+            "one-off quest" => configured.ClaimQuest(Quest("once", 2)),
+            "ad quest" => configured.ClaimQuest(Quest("grab_reward", 3)),
+            "repeatable quest" => configured.ClaimQuest(Quest("loop", 1)),
+            _ => configured.ClaimAchievement(Achievement("levels", 0, (false, 10))),
+        };
+
+        var paid = slack > 0 && paidWithSlack;
+        Assert.True(paid == ((int)answer["code"]! == 200), kind + ": " + answer);
+        if (!paid) Assert.Equal("NotCompleted", Refusal(answer));
+        Assert.Equal(paid, configured.Balance > 0);
+    }
+
+    // A new server data object: the loaded asset is shared by every test and stays as shipped.
+    private static Platform.Backend.ServerData WithSlack(int slack)
+    {
+        var shipped = Shipped();
+        var limits = shipped.limits.Sanitized();
+        limits.claimProgressSlack = slack;
+        return new Platform.Backend.ServerData
+        {
+            lotteryConfig = shipped.lotteryConfig,
+            offers = shipped.offers,
+            offerWallActionReward = shipped.offerWallActionReward,
+            offerWallActionsPerDay = shipped.offerWallActionsPerDay,
+            leaderboardPlayers = shipped.leaderboardPlayers,
+            limits = limits,
+        };
+    }
+
+    [Fact]
+    public void The_shipped_server_data_lets_no_claim_carry_unseen_progress()
+    {
+        Assert.Equal(0, server.Service.Limits.claimProgressSlack);
+        Assert.Equal(0, new Platform.Backend.ServerLimits().claimProgressSlack);
     }
 
     [Fact]

@@ -185,8 +185,11 @@ public class TrackerWindowTests : IDisposable
     public void Claiming_from_the_row_pays_the_reward_and_turns_the_row_to_its_cooldown()
     {
         w.Start();
-        w.Await(w.Tracker.IncrementQuest("grab_reward", 10));
+        // The last increment is not uploaded by the synchronization: the claim uploads it first.
+        w.Await(w.Tracker.IncrementQuest("grab_reward", 9));
         w.SyncToServer();
+        w.World.StepSeconds(3.1f);
+        w.Await(w.Tracker.IncrementQuest("grab_reward", 1));
         w.ShowWindow();
         var row = Rows<QuestView>(Window.questsPanel).Single(r => r.Value.data.id == "grab_reward");
 
@@ -202,14 +205,16 @@ public class TrackerWindowTests : IDisposable
         Assert.False(w.Windows.GetWindow<PopUpWindow>()!.IsShown);
     }
 
-    [Fact]
-    public void A_failed_claim_shows_the_generic_error_and_leaves_the_row_as_it_was()
+    [Theory]
+    [InlineData("ClaimQuestReward")]
+    [InlineData("UploadProgress")]
+    public void A_failed_claim_shows_the_generic_error_and_leaves_the_row_as_it_was(string failing)
     {
         w.Start();
         w.Await(w.Tracker.IncrementQuest("grab_reward", 10));
         w.ShowWindow();
         var row = Rows<QuestView>(Window.questsPanel).Single(r => r.Value.data.id == "grab_reward");
-        w.World.Script.FailNextFunction("ClaimQuestReward", Platform.Backend.BackendErrorCode.ServiceUnavailable);
+        w.World.Script.FailNextFunction(failing, Platform.Backend.BackendErrorCode.ServiceUnavailable);
 
         TrackerWindowWorld.Click(row.claimButton!.button);
         w.World.StepUntil(() => !row.claimButton.IsLoading, 100);
@@ -217,6 +222,8 @@ public class TrackerWindowTests : IDisposable
         w.World.StepUntil(() => popUp.IsShown, 50);
 
         Assert.Equal("generic_error", popUp.messageText!.Value);
+        // A failed upload keeps the claim from being sent at all.
+        Assert.Equal(failing == "UploadProgress" ? 0 : 1, w.Calls("ClaimQuestReward"));
         Assert.Equal(ProgressItemStatus.Completed, row.Status);
         Assert.True(row.claimButton.SceneObject.ActiveSelf);
         Assert.Equal(0, w.World.Wallet.Credits.Value);

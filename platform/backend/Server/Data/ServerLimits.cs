@@ -31,10 +31,11 @@ public sealed class ServerLimits
     public int maxFacebookNameChars = 128;
 
     /// <summary>
-    /// How far a claim may carry a record's progress beyond the server's copy: the client uploads only
-    /// when it is 2 or more ahead, so a fair claim can arrive 1 ahead of what the server last saw.
+    /// How far a claim may carry a record's progress beyond the server's copy. 0: a claim pays only
+    /// progress the server has seen (the client uploads its document before a claim that needs it);
+    /// anything above lets a client claim progress it never reported.
     /// </summary>
-    public int claimProgressSlack = 1;
+    public int claimProgressSlack;
 
     /// <summary>Quests whose progress counts rewarded advertisements: never beyond the rewarded ads reported.</summary>
     public List<string> adQuests = new();
