@@ -15,13 +15,16 @@ public static class GameEntry
 
     /// <summary>
     /// Program start, before the window opens: the promise pool (owned by this, the main thread)
-    /// and the tuning read on a worker thread.
+    /// and the tuning read on a worker thread; the first load of the game scene builds its hidden screens after the first frame.
     /// </summary>
     public static void Prepare()
     {
+        deferFirstScreens = true;
         Vantor.Promises.Promise.Init();
         TuningPreload.Start();
     }
+
+    private static bool deferFirstScreens;
 
     public static void Start(bool autoplay = false, string? dataFolder = null, int autoplayLoseLevel = 0)
     {
@@ -45,7 +48,9 @@ public static class GameEntry
         if (SceneManager.IsRegistered(GameScene.Name)) return;
         SceneManager.Register(GameScene.Name, _ =>
         {
-            var gm = GameScene.Build();
+            // Only the process's first load waits with the hidden screens: that is the start the player waits for.
+            var gm = GameScene.Build(deferHiddenScreens: deferFirstScreens);
+            deferFirstScreens = false;
             RewardsBootstrap.PlaceWhenFirstFrameShown();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });
