@@ -26,10 +26,17 @@ public static class GameEntry
 
     private static bool deferFirstScreens;
 
+    /// <summary>
+    /// Program start of the game itself (not the demo or the other screens), before the window opens: the start
+    /// screen's art is drawn on a worker thread meanwhile. Nothing may use the interface art until <see cref="Start"/>.
+    /// </summary>
+    public static void PrepareStartScreen() => StartArtPreload.Start();
+
     public static void Start(bool autoplay = false, string? dataFolder = null, int autoplayLoseLevel = 0)
     {
         // The dispatcher exists before the first scene loads, so start-up code may post to the main thread.
         Vantor.Core.DispatcherDriver.EnsureCreated();
+        StartArtPreload.Wait();
         Autoplay = autoplay || autoplayLoseLevel > 0;
         AutoplayLoseLevel = autoplayLoseLevel;
         autoplay = Autoplay;
