@@ -61,6 +61,7 @@ public static class Program
         }
 
         // The game's own scripted player reads its state and dives only over free segments.
+        GameEntry.PrepareStartScreen();
         return host.Run(() => GameEntry.Start(options.Autoplay, Application.PersistentDataPath, options.AutoplayLoseLevel ?? 0));
     }
 }

@@ -15,18 +15,28 @@ public static class GameEntry
 
     /// <summary>
     /// Program start, before the window opens: the promise pool (owned by this, the main thread)
-    /// and the tuning read on a worker thread.
+    /// and the tuning read on a worker thread; the first load of the game scene builds its hidden screens after the first frame.
     /// </summary>
     public static void Prepare()
     {
+        deferFirstScreens = true;
         Vantor.Promises.Promise.Init();
         TuningPreload.Start();
     }
+
+    private static bool deferFirstScreens;
+
+    /// <summary>
+    /// Program start of the game itself (not the demo or the other screens), before the window opens: the start
+    /// screen's art is drawn on a worker thread meanwhile. Nothing may use the interface art until <see cref="Start"/>.
+    /// </summary>
+    public static void PrepareStartScreen() => StartArtPreload.Start();
 
     public static void Start(bool autoplay = false, string? dataFolder = null, int autoplayLoseLevel = 0)
     {
         // The dispatcher exists before the first scene loads, so start-up code may post to the main thread.
         Vantor.Core.DispatcherDriver.EnsureCreated();
+        StartArtPreload.Wait();
         Autoplay = autoplay || autoplayLoseLevel > 0;
         AutoplayLoseLevel = autoplayLoseLevel;
         autoplay = Autoplay;
@@ -45,7 +55,9 @@ public static class GameEntry
         if (SceneManager.IsRegistered(GameScene.Name)) return;
         SceneManager.Register(GameScene.Name, _ =>
         {
-            var gm = GameScene.Build();
+            // Only the process's first load waits with the hidden screens: that is the start the player waits for.
+            var gm = GameScene.Build(deferHiddenScreens: deferFirstScreens);
+            deferFirstScreens = false;
             RewardsBootstrap.PlaceWhenFirstFrameShown();
             if (Autoplay) gm.SceneObject.AddComponent<AutoPlayDriver>();
         });

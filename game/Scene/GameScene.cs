@@ -14,8 +14,11 @@ public static class GameScene
 
     public static void Register() => GameEntry.Register();
 
-    /// <summary>Builds every object of the scene; returns the game manager.</summary>
-    public static GameManager Build(GameTuning? tuning = null)
+    /// <summary>
+    /// Builds every object of the scene; returns the game manager. With <paramref name="deferHiddenScreens"/> the
+    /// interface's hidden screens are built over the frames after the first one (see <see cref="GameUi.Build"/>).
+    /// </summary>
+    public static GameManager Build(GameTuning? tuning = null, bool deferHiddenScreens = false)
     {
         tuning ??= GameTuning.Load();
 
@@ -40,7 +43,7 @@ public static class GameScene
 
         var gm = root.AddComponent<GameManager>();
         gm.ApplyTuning(tuning);
-        GameUi.Build(gm);
+        GameUi.Build(gm, deferHiddenScreens);
         gm.CameraTransform = cameraObject.Transform;
         gm.Camera = camera;
         gm.sceneLight = light;

@@ -16,7 +16,11 @@ public static partial class GameUi
     private static UiPalette P => ScreensConfig.Current.Palette;
 
     /// <summary>Builds the interface for <paramref name="gm"/> and wires the game manager to its screens.</summary>
-    public static Parts Build(GameManager gm)
+    /// <param name="deferHidden">
+    /// Build only what the start shows (play HUD and start screen) now, and the screens and panels that start hidden
+    /// one a frame from the second frame on (<see cref="DeferredScreens"/>): the first frame does not wait for them.
+    /// </param>
+    public static Parts Build(GameManager gm, bool deferHidden = false)
     {
         var config = ScreensConfig.Current;
         var parts = new Parts { Canvas = Ui.Canvas(CanvasName, 0) };
@@ -33,30 +37,65 @@ public static partial class GameUi
 
         BuildPlayHud(root, gm, parts);
         BuildStartScreen(root, parts);
-        BuildEndScreens(root, parts);
-        BuildUpgradesPanel(root, parts);
-        BuildPolicyPanel(root, parts);
-        BuildBonusSkinPanel(root, parts, config);
-
         parts.Hud.HideSettingsAtOnce();
-        parts.Screens.gameEndUIParent?.SceneObject.SetActive(false);
-        parts.Screens.firstEndContainer?.SetActive(false);
-        parts.Screens.scoreEndContainer?.SetActive(false);
-        parts.Screens.secondChanceContainer?.SetActive(false);
-        parts.Screens.gameOverContainer?.SetActive(false);
-        parts.Screens.policyPanel?.SetActive(false);
-        parts.Hud.ChangeActiveUpgradePanel(false);
-        parts.BonusSkin.HideAtOnce();
 
         gm.levelController = parts.Screens;
         gm.levelUIController = parts.Hud;
-        gm.bonusSkinPanel = parts.BonusSkin;
         Utils.PointerOverUI = PointerRouter.IsPointerOverUI;
         // The end screens have their own continue buttons.
         var touch = gm.GetComponent<TouchPanel>();
         if (touch != null) touch.ContinueOnTap = false;
+
+        if (deferHidden)
+        {
+            canvasObject.AddComponent<DeferredScreens>().Begin(gm, parts);
+        }
+        else
+        {
+            for (int step = 0; step < HiddenSteps; step++) BuildHidden(step, gm, parts);
+        }
+
         parts.PlayHud.Refresh();
         return parts;
+    }
+
+    /// <summary>How many steps build the screens and panels that start hidden.</summary>
+    internal const int HiddenSteps = 4;
+
+    /// <summary>
+    /// Builds one group of the hidden screens, in canvas order after the start screen, and hides it:
+    /// 0 the end screens, 1 the upgrades panel, 2 the policy panel, 3 the free-skin panel.
+    /// </summary>
+    internal static void BuildHidden(int step, GameManager gm, Parts parts)
+    {
+        var root = parts.Canvas.Transform;
+        switch (step)
+        {
+            case 0:
+                BuildEndScreens(root, parts);
+                parts.Screens.gameEndUIParent?.SceneObject.SetActive(false);
+                parts.Screens.firstEndContainer?.SetActive(false);
+                parts.Screens.scoreEndContainer?.SetActive(false);
+                parts.Screens.secondChanceContainer?.SetActive(false);
+                parts.Screens.gameOverContainer?.SetActive(false);
+                // Built after the start set the balance: show the same balance.
+                if (parts.Hud.finishMoneyText != null && parts.Hud.moneyText != null)
+                    parts.Hud.finishMoneyText.Value = parts.Hud.moneyText.Value;
+                break;
+            case 1:
+                BuildUpgradesPanel(root, parts);
+                parts.Hud.ChangeActiveUpgradePanel(false);
+                break;
+            case 2:
+                BuildPolicyPanel(root, parts);
+                parts.Screens.policyPanel?.SetActive(false);
+                break;
+            case 3:
+                BuildBonusSkinPanel(root, parts, ScreensConfig.Current);
+                parts.BonusSkin.HideAtOnce();
+                gm.bonusSkinPanel = parts.BonusSkin;
+                break;
+        }
     }
 
     /// <summary>A dark rounded pill with a coin and a balance text.</summary>
