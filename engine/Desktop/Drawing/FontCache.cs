@@ -41,8 +41,8 @@ internal sealed class FontCache : IDisposable
             var native = Raylib.LoadFontFromMemory(".ttf", font.Bytes, AtlasSize, CodePoints, CodePoints.Length);
             if (native.GlyphCount > 0 && native.Texture.Id != 0 && native.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
+                native.Texture = WithMipmaps(native.Texture);
                 var texture = native.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 native.Texture = texture;
                 return native;
@@ -51,6 +51,30 @@ internal sealed class FontCache : IDisposable
 
         Debug.LogError("Font \"" + font.Name + "\" cannot be loaded for drawing; the built-in font is used.");
         return Raylib.GetFontDefault();
+    }
+
+    // The atlas comes back from the GPU once and goes up again with mip levels made here: a software
+    // driver's first mipmap pass for a texture format costs about a tenth of a second.
+    private static unsafe Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data == null)
+        {
+            Raylib.GenTextureMipmaps(ref atlas);
+            return atlas;
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        var withLevels = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (withLevels.Id == 0)
+        {
+            Raylib.GenTextureMipmaps(ref atlas);
+            return atlas;
+        }
+
+        Raylib.UnloadTexture(atlas);
+        return withLevels;
     }
 
     private static int[] BuildCodePoints()

@@ -77,6 +77,9 @@ internal sealed unsafe class TextureCache : IDisposable
             return new NativeTexture(default, false);
         }
 
+        // Mip levels made here rather than by the driver: a software driver's first mipmap pass for each
+        // texture format costs about a tenth of a second, and the first frame would wait for it.
+        Raylib.ImageMipmaps(ref image);
         var native = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (native.Id == 0)
@@ -85,7 +88,6 @@ internal sealed unsafe class TextureCache : IDisposable
             return new NativeTexture(default, false);
         }
 
-        Raylib.GenTextureMipmaps(ref native);
         Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(native, TextureWrap.Clamp);
         return new NativeTexture(native, true);
