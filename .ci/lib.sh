@@ -1,6 +1,7 @@
 # Shared helpers of the CI scripts (sourced, not run).
 #   ci_need TOOL:PACKAGE ...   installs the Debian packages of the tools that are missing (apt-get update first)
 #   ci_build_app [CONFIG]      builds the program (Release by default), unless CI_APP_BUILT=1 says .ci/run did
+#   ci_display                 a display number for xvfb-run -a -n (see below)
 #   ci_app_dll [CONFIG]        the path of the built program
 
 ci_need() {
@@ -32,3 +33,8 @@ ci_build_app() {
 }
 
 ci_app_dll() { echo "app/bin/${1:-Release}/net10.0/TowerBounce.dll"; }
+
+# A display number to start xvfb-run -a's search from. Its search is not safe against another xvfb-run
+# starting at the same moment (both take the same number and the loser's programs end up on the
+# winner's server, which goes away with it); a random start keeps runs side by side apart.
+ci_display() { echo $((100 + RANDOM % 800)); }
