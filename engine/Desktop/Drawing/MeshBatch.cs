@@ -150,9 +150,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         var mesh = _native;
         mesh.VertexCount = _vertexCount;
         mesh.TriangleCount = _indexCount / 3;
-        shader.SetTexture(texture);
         DrawCalls.Mesh();
-        Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
+        Raylib.DrawMesh(mesh, shader.For(texture), Matrix4x4.Identity);
         _vertexCount = 0;
         _indexCount = 0;
     }

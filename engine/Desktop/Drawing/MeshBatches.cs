@@ -14,12 +14,13 @@ internal sealed class MeshBatches : IDisposable
     private readonly MeshBatch[] _batches = new MeshBatch[Groups];
     private readonly Raylib_cs.Texture2D[] _textures = new Raylib_cs.Texture2D[Groups];
     private readonly LitShader _lit;
-    private readonly PrelitShader _shader = new();
+    private readonly PrelitShader _shader;
     private int _next;
 
-    public MeshBatches(LitShader shader)
+    public MeshBatches(LitShader shader, uint whiteTexture)
     {
         _lit = shader;
+        _shader = new PrelitShader(whiteTexture);
         for (var i = 0; i < Groups; i++) _batches[i] = new MeshBatch();
     }
 

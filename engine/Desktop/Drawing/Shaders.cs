@@ -78,6 +78,17 @@ internal static class Shaders
         }
         """;
 
+    public const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string GreyVertex = """
         #version 330
         in vec3 vertexPosition;
