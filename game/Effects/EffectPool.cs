@@ -36,6 +36,23 @@ public sealed class EffectPool
         return made;
     }
 
+    /// <summary>
+    /// Makes inactive instances of <paramref name="template"/> ahead until <paramref name="target"/> are free or
+    /// <paramref name="budget"/> is spent (one per instance); returns what is left of the budget.
+    /// </summary>
+    public int Fill(SceneObject? template, int target, int budget)
+    {
+        if (template == null) return budget;
+        int have = free.TryGetValue(template, out var stack) ? stack.Count : 0;
+        for (; have < target && budget > 0; have++, budget--)
+        {
+            var made = SceneObject.Instantiate(template, null);
+            templateOf[made] = template;
+            Release(made);
+        }
+        return budget;
+    }
+
     /// <summary>Puts an instance back; one that did not come from the pool is destroyed.</summary>
     public void Release(SceneObject instance)
     {

@@ -69,8 +69,10 @@ public sealed partial class GameManager
 
         Rings.ReleaseAllRetired();
         Pool.ReleaseAllTimed();
-        if (SceneObject.Exists(GarbageObjects)) SceneObject.Destroy(GarbageObjects!);
-        GarbageObjects = new SceneObject("GarbageObjects");
+        // The parent is kept from level to level so that its child list, grown by one level's broken rings, is
+        // not grown again from nothing in the next level's play.
+        if (SceneObject.Exists(GarbageObjects)) DestroyChildren(GarbageObjects!.Transform);
+        else GarbageObjects = new SceneObject("GarbageObjects");
 
         if (levelNumber != -1)
         {
@@ -85,6 +87,16 @@ public sealed partial class GameManager
             return;
         }
         LoadHandMadeLevel();
+    }
+
+    private static void DestroyChildren(Transform parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            child.SetParent(null, true);
+            SceneObject.Destroy(child.SceneObject);
+        }
     }
 
     private SceneObject? SpawnPlayer()

@@ -95,6 +95,8 @@ public sealed partial class GameManager
 
     // What the next level load and its play copy: a ball, a column, an ending platform, the super dive's effect,
     // stars to replace those that drift away, and a coin per ring of a bonus level.
+    private const int MeteorsAhead = 12;
+
     private void WarmSpares(int budget)
     {
         budget = Made.Fill(playerSample, 1, budget);
@@ -102,6 +104,8 @@ public sealed partial class GameManager
         budget = Made.Fill(endingPlatformSample, 1, budget);
         budget = Made.Fill(SuperBoomEffect, 1, budget);
         budget = Made.Fill(StarSample, 16, budget * 4) / 4;
+        // Meteor mode throws a meteor every fraction of a second, each kept for a few seconds.
+        budget = Pool.Fill(MeteorSample, MeteorsAhead, budget);
         bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
         if (bonusAhead) Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8);
     }

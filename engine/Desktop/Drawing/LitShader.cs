@@ -29,8 +29,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Raylib_cs.Material Material;
 
+    /// <summary>The light last set, for geometry lit on the CPU (<see cref="MeshBatch"/>).</summary>
+    public SceneLight Light { get; private set; }
+
     public void SetLight(Vector3 direction, Vector3 colour, Vector3 ambientSky, Vector3 ambientGround)
     {
+        Light = new SceneLight(direction, colour, ambientSky, ambientGround);
         Raylib.SetShaderValue(Shader, _lightDir, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientSky, ambientSky, ShaderUniformDataType.Vec3);

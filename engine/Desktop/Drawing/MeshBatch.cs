@@ -5,38 +5,43 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Gathers small opaque meshes that share a texture and a shading mode into one vertex buffer in world space,
-/// each vertex carrying its material's colour, and draws them with one call. On a software renderer a draw
-/// call costs far more than the vertices it moves, so a stack of many small pieces is drawn as one.
+/// Gathers small opaque meshes that share a texture and a shading mode into one indexed vertex buffer in world
+/// space, each vertex carrying its material's colour already lit, and draws them with one call. On a software
+/// renderer a draw call costs far more than the vertices it moves, and every vertex and attribute costs too: a
+/// vertex shared by a mesh's triangles is sent once, and no normal is sent at all.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>Vertices one batch holds (whole triangles); a fuller batch is drawn and starts again.</summary>
+    /// <summary>Triangle corners (indices) one batch holds; a fuller batch is drawn and starts again.</summary>
     public const int Capacity = 3 * 16384;
+
+    /// <summary>Vertices one batch holds: 16-bit indices reach no further.</summary>
+    private const int VertexCapacity = ushort.MaxValue;
 
     /// <summary>Meshes with more triangle corners than this are drawn on their own.</summary>
     public const int MaxMeshCorners = 3 * 2048;
 
     private Raylib_cs.Mesh _native;
     private readonly Vector3* _positions;
-    private readonly Vector3* _normals;
     private readonly Vector2* _uvs;
     private readonly Raylib_cs.Color* _colours;
+    private readonly ushort* _indices;
     private Vector3[] _worldPositions = new Vector3[1024];
-    private Vector3[] _worldNormals = new Vector3[1024];
-    private int _count;
+    private int[] _slot = new int[1024];
+    private int _vertexCount;
+    private int _indexCount;
 
     public MeshBatch()
     {
-        _native = new Raylib_cs.Mesh(Capacity, Capacity / 3);
+        _native = new Raylib_cs.Mesh(VertexCapacity, Capacity / 3);
         _native.AllocVertices();
-        _native.AllocNormals();
         _native.AllocTexCoords();
         _native.AllocColors();
+        _native.AllocIndices();
         _positions = (Vector3*)_native.Vertices;
-        _normals = (Vector3*)_native.Normals;
         _uvs = (Vector2*)_native.TexCoords;
         _colours = (Raylib_cs.Color*)_native.Colors;
+        _indices = _native.Indices;
         Raylib.UploadMesh(ref _native, true);
     }
 
@@ -44,25 +49,28 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public bool Lit { get; private set; }
 
-    public bool IsEmpty => _count == 0;
+    public bool IsEmpty => _indexCount == 0;
 
     /// <summary>Starts gathering for another texture and shading mode; the batch must be empty.</summary>
     public void Reset(uint texture, bool lit)
     {
         Texture = texture;
         Lit = lit;
-        _count = 0;
+        _vertexCount = 0;
+        _indexCount = 0;
     }
 
     /// <summary>Whether <paramref name="mesh"/> fits in what is left.</summary>
-    public bool HasRoom(EngineMesh mesh) => _count + mesh.Triangles.Length <= Capacity;
+    public bool HasRoom(EngineMesh mesh) =>
+        _indexCount + mesh.Triangles.Length <= Capacity && _vertexCount + mesh.Vertices.Length <= VertexCapacity;
 
     /// <summary>
-    /// Adds the mesh's triangles placed by <paramref name="world"/> in <paramref name="colour"/>. With
-    /// <paramref name="cullFrom"/> set (a closed mesh), triangles facing away from that point are left out, as
-    /// back-face culling would drop them after the renderer had transformed them.
+    /// Adds the mesh's triangles placed by <paramref name="world"/> in <paramref name="colour"/>, lit by
+    /// <paramref name="light"/> when the batch is lit. With <paramref name="cullFrom"/> set (a closed mesh),
+    /// triangles facing away from that point are left out, as back-face culling would drop them after the renderer
+    /// had transformed them; vertices only they use are not sent.
     /// </summary>
-    public void Add(EngineMesh mesh, in Matrix4x4 world, Raylib_cs.Color colour, Vector3? cullFrom = null)
+    public void Add(EngineMesh mesh, in Matrix4x4 world, Raylib_cs.Color colour, in SceneLight light, Vector3? cullFrom = null)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -71,23 +79,22 @@ internal sealed unsafe class MeshBatch : IDisposable
         if (vertices.Length > _worldPositions.Length)
         {
             _worldPositions = new Vector3[vertices.Length];
-            _worldNormals = new Vector3[vertices.Length];
+            _slot = new int[vertices.Length];
         }
 
-        // Normals go through the inverse transpose, as the shader does for a mesh drawn with its own matrix.
-        if (!Matrix4x4.Invert(world, out var inverse)) inverse = Matrix4x4.Identity;
-        var normalMatrix = Matrix4x4.Transpose(inverse);
         for (var i = 0; i < vertices.Length; i++)
         {
             _worldPositions[i] = Vector3.Transform(vertices[i], world);
-            _worldNormals[i] = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+            _slot[i] = -1;
         }
 
         var cull = cullFrom.HasValue;
         var eye = cullFrom.GetValueOrDefault();
         // A mirroring matrix turns the winding over.
         var facing = world.GetDeterminant() < 0f ? -1f : 1f;
-        var at = _count;
+        var normalMatrix = Matrix4x4.Identity;
+        if (Lit && Matrix4x4.Invert(world, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
+        var at = _indexCount;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int i0 = triangles[t], i1 = triangles[t + 1], i2 = triangles[t + 2];
@@ -98,38 +105,55 @@ internal sealed unsafe class MeshBatch : IDisposable
                 if (Vector3.Dot(face, eye - a) * facing <= 0f) continue;
             }
 
-            Corner(at++, i0, uvs, colour);
-            Corner(at++, i1, uvs, colour);
-            Corner(at++, i2, uvs, colour);
+            _indices[at++] = Vertex(i0, normals, uvs, colour, normalMatrix, light);
+            _indices[at++] = Vertex(i1, normals, uvs, colour, normalMatrix, light);
+            _indices[at++] = Vertex(i2, normals, uvs, colour, normalMatrix, light);
         }
 
-        _count = at;
+        _indexCount = at;
     }
 
-    private void Corner(int at, int v, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color colour)
+    /// <summary>The batch slot of mesh vertex <paramref name="v"/>, written the first time a kept triangle uses it.</summary>
+    private ushort Vertex(int v, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color colour, in Matrix4x4 normalMatrix, in SceneLight light)
     {
-        _positions[at] = _worldPositions[v];
-        _normals[at] = _worldNormals[v];
+        var slot = _slot[v];
+        if (slot >= 0) return (ushort)slot;
+        slot = _vertexCount++;
+        _slot[v] = slot;
+        _positions[slot] = _worldPositions[v];
         // Engine texture coordinates start at the bottom of the image, the library's at the top.
-        _uvs[at] = v < uvs.Length ? new Vector2(uvs[v].X, 1f - uvs[v].Y) : Vector2.Zero;
-        _colours[at] = colour;
+        _uvs[slot] = v < uvs.Length ? new Vector2(uvs[v].X, 1f - uvs[v].Y) : Vector2.Zero;
+        if (Lit)
+        {
+            // Normals go through the inverse transpose, as the shader does for a mesh drawn with its own matrix.
+            var n = v < normals.Length ? Vector3.TransformNormal(normals[v], normalMatrix) : Vector3.UnitY;
+            var length = n.Length();
+            n = length > 1e-12f ? n / length : Vector3.UnitY;
+            var shade = light.Shade(n);
+            colour = new Raylib_cs.Color(Channel(colour.R, shade.X), Channel(colour.G, shade.Y), Channel(colour.B, shade.Z), colour.A);
+        }
+
+        _colours[slot] = colour;
+        return (ushort)slot;
     }
+
+    private static byte Channel(byte value, float shade) => (byte)Math.Clamp((int)(value * shade + 0.5f), 0, 255);
 
     /// <summary>Draws what was gathered with <paramref name="shader"/> and empties the batch.</summary>
-    public void Draw(LitShader shader, Raylib_cs.Texture2D texture)
+    public void Draw(PrelitShader shader, Raylib_cs.Texture2D texture)
     {
-        if (_count == 0) return;
-        Raylib.UpdateMeshBuffer(_native, 0, _positions, _count * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_native, 1, _uvs, _count * sizeof(Vector2), 0);
-        Raylib.UpdateMeshBuffer(_native, 2, _normals, _count * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_native, 3, _colours, _count * sizeof(Raylib_cs.Color), 0);
+        if (_indexCount == 0) return;
+        Raylib.UpdateMeshBuffer(_native, 0, _positions, _vertexCount * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_native, 1, _uvs, _vertexCount * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(_native, 3, _colours, _vertexCount * sizeof(Raylib_cs.Color), 0);
+        Raylib.UpdateMeshBuffer(_native, 6, _indices, _indexCount * sizeof(ushort), 0);
         var mesh = _native;
-        mesh.VertexCount = _count;
-        mesh.TriangleCount = _count / 3;
-        shader.SetSurface(Raylib_cs.Color.White, texture, Lit);
+        mesh.VertexCount = _vertexCount;
+        mesh.TriangleCount = _indexCount / 3;
         DrawCalls.Mesh();
-        Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
-        _count = 0;
+        Raylib.DrawMesh(mesh, shader.For(texture), Matrix4x4.Identity);
+        _vertexCount = 0;
+        _indexCount = 0;
     }
 
     public void Dispose() => Raylib.UnloadMesh(_native);

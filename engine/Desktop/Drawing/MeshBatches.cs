@@ -13,12 +13,14 @@ internal sealed class MeshBatches : IDisposable
 
     private readonly MeshBatch[] _batches = new MeshBatch[Groups];
     private readonly Raylib_cs.Texture2D[] _textures = new Raylib_cs.Texture2D[Groups];
-    private readonly LitShader _shader;
+    private readonly LitShader _lit;
+    private readonly PrelitShader _shader;
     private int _next;
 
-    public MeshBatches(LitShader shader)
+    public MeshBatches(LitShader shader, uint whiteTexture)
     {
-        _shader = shader;
+        _lit = shader;
+        _shader = new PrelitShader(whiteTexture);
         for (var i = 0; i < Groups; i++) _batches[i] = new MeshBatch();
     }
 
@@ -35,7 +37,7 @@ internal sealed class MeshBatches : IDisposable
             batch.Reset(texture.Id, lit);
         }
 
-        batch.Add(mesh, world, colour, ClosedMeshes.IsClosed(mesh) ? eye : null);
+        batch.Add(mesh, world, colour, _lit.Light, ClosedMeshes.IsClosed(mesh) ? eye : null);
     }
 
     /// <summary>Draws every group gathered so far.</summary>
@@ -47,6 +49,7 @@ internal sealed class MeshBatches : IDisposable
     public void Dispose()
     {
         foreach (var batch in _batches) batch.Dispose();
+        _shader.Dispose();
     }
 
     private MeshBatch Find(Raylib_cs.Texture2D texture, bool lit)

@@ -32,7 +32,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        _batches = new MeshBatches(_lit);
+        _batches = new MeshBatches(_lit, textures.White.Id);
     }
 
     public void Draw(int width, int height)
