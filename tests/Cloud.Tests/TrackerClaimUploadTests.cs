@@ -10,33 +10,12 @@ namespace Cloud.Tests;
 /// The server pays only progress it has seen, so a claim made while the local document differs from
 /// the server's copy uploads the document first and is sent once the upload is taken.
 /// </summary>
-public class TrackerClaimUploadTests : IDisposable
+public class TrackerClaimUploadTests : TrackerTestBase
 {
-    private readonly CloudWorld world = new() { WithTracker = true };
-
-    public void Dispose() => world.Dispose();
-
-    private ProgressTracker Tracker => world.Tracker;
-
-    private PlayerState Player => world.Service.FindPlayerByCustomId(world.Auth.LoggedInCustomId!)!;
-
-    private int Calls(string function) => world.Script.Calls.Count(c => c == BackendScript.FunctionKey(function));
-
     private List<string> CallsSince(int mark) =>
         world.Script.Calls.Skip(mark).Select(c => c.Replace(BackendScript.FunctionKey(""), "", StringComparison.Ordinal)).ToList();
 
-    public static TheoryData<bool> Kinds => new() { true, false };
-
-    private IPromise Claim(bool quest) =>
-        quest ? Tracker.ClaimQuestReward("grab_reward") : Tracker.ClaimAchievementReward("level_achievement");
-
     private static string ClaimFunction(bool quest) => quest ? "ClaimQuestReward" : "ClaimAchievementReward";
-
-    private void SyncNow()
-    {
-        world.StepSeconds(3.1f);
-        world.AwaitError(Tracker.SyncData());
-    }
 
     private void Increment(bool quest, int amount)
     {

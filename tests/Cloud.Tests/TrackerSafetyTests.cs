@@ -7,23 +7,8 @@ using Vantor.Promises;
 namespace Cloud.Tests;
 
 /// <summary>Double-tapped claims and local changes made while the server copy is on its way.</summary>
-public class TrackerSafetyTests : IDisposable
+public class TrackerSafetyTests : TrackerTestBase
 {
-    private readonly CloudWorld world = new() { WithTracker = true };
-
-    public void Dispose() => world.Dispose();
-
-    private ProgressTracker Tracker => world.Tracker;
-
-    private PlayerState Player => world.Service.FindPlayerByCustomId(world.Auth.LoggedInCustomId!)!;
-
-    private int Calls(string function) => world.Script.Calls.Count(c => c == BackendScript.FunctionKey(function));
-
-    public static TheoryData<bool> Kinds => new() { true, false };
-
-    private IPromise Claim(bool quest) =>
-        quest ? Tracker.ClaimQuestReward("grab_reward") : Tracker.ClaimAchievementReward("level_achievement");
-
     private void Complete(bool quest)
     {
         if (quest) world.AwaitError(Tracker.IncrementQuest("grab_reward", 10));

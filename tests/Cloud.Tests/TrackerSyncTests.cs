@@ -7,24 +7,8 @@ using Vantor.Data;
 
 namespace Cloud.Tests;
 
-public class TrackerSyncTests : IDisposable
+public class TrackerSyncTests : TrackerTestBase
 {
-    private readonly CloudWorld world = new() { WithTracker = true };
-
-    public void Dispose() => world.Dispose();
-
-    private ProgressTracker Tracker => world.Tracker;
-
-    private PlayerState Player => world.Service.FindPlayerByCustomId(world.Auth.LoggedInCustomId!)!;
-
-    private int Calls(string function) => world.Script.Calls.Count(c => c == BackendScript.FunctionKey(function));
-
-    private void SyncNow()
-    {
-        world.StepSeconds(3.1f);
-        world.AwaitError(Tracker.SyncData());
-    }
-
     private void ServerCopy(int questProgress, int achievementProgress)
     {
         Player.progress = new ServerProgress
