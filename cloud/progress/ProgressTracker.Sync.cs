@@ -142,24 +142,20 @@ public partial class ProgressTracker
     /// request, one balance change, and both callers' promises settle together. Local progress the
     /// server has not seen yet is uploaded first, since the server pays only from its own copy.
     /// </summary>
-    public IPromise ClaimQuestReward(string id)
-    {
-        if (FindQuestData(id) == null) return Promise.Rejected(new KeyNotFoundException(id));
-        var key = "quest:" + id;
-        if (claimsInFlight.TryGetValue(key, out var running)) return running;
-        var inner = Promise.Create();
-        UploadBeforeClaim(inner, () => SendQuestClaim(id, inner));
-        return Outer(inner, key);
-    }
+    public IPromise ClaimQuestReward(string id) => StartClaim(FindQuestData(id) != null, "quest:", id, SendQuestClaim);
 
     /// <summary>Claims an achievement step's reward; as <see cref="ClaimQuestReward"/>.</summary>
-    public IPromise ClaimAchievementReward(string id)
+    public IPromise ClaimAchievementReward(string id) =>
+        StartClaim(FindAchievementData(id) != null, "achievement:", id, SendAchievementClaim);
+
+    /// <summary>Joins the claim of the same record on its way, else starts one with <paramref name="send"/>.</summary>
+    private IPromise StartClaim(bool known, string kind, string id, Action<string, Promise> send)
     {
-        if (FindAchievementData(id) == null) return Promise.Rejected(new KeyNotFoundException(id));
-        var key = "achievement:" + id;
+        if (!known) return Promise.Rejected(new KeyNotFoundException(id));
+        var key = kind + id;
         if (claimsInFlight.TryGetValue(key, out var running)) return running;
         var inner = Promise.Create();
-        UploadBeforeClaim(inner, () => SendAchievementClaim(id, inner));
+        UploadBeforeClaim(inner, () => send(id, inner));
         return Outer(inner, key);
     }
 
