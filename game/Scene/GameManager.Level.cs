@@ -185,28 +185,6 @@ public sealed partial class GameManager
         BeginOpeningStack(Tuning.StepGenerationCountOnInitializing);
     }
 
-    /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>
-    public void GenerateStepsAsBulk(int count)
-    {
-        if (GeneratedObjects == null) return;
-        bool bonus = IsBonusLevel;
-        float y = 0f;
-        for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
-        {
-            var g = stepGenerationQueue.Dequeue();
-            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
-            ring.Transform.Position = new Vector3(0f, y, 0f);
-            float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
-            if (bonus) GenerateCoin(y);
-            ring.Transform.EulerAngles = new Vector3(0f, baseAngle + g.stepAngle, 0f);
-            generatedLevelSteps.Add(new StepReferenceToGame(g.rotationSpeed, g.stepIndex, ring));
-            BuildSegments(ring, g, n == 0);
-            ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
-            if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
-            y -= platformSamples[g.stepIndex].height;
-        }
-    }
-
     /// <summary>Builds the next queued ring under the lowest built one; nothing when the queue is empty.</summary>
     public void GenerateStep()
     {
