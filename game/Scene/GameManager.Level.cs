@@ -13,6 +13,10 @@ public sealed partial class GameManager
 
     private Func<float, float>? hardness, totalStepMin, totalStepMax;
 
+    // The curve's Evaluate as a delegate, made again only when the tuning now holds another curve.
+    private static Func<float, float> Evaluator(ref Func<float, float>? cached, Engine.Animation.Curve curve) =>
+        cached != null && ReferenceEquals(cached.Target, curve) ? cached : cached = curve.Evaluate;
+
     /// <summary>How many times a level was loaded in this scene.</summary>
     public int LevelLoads { get; private set; }
 
@@ -172,9 +176,9 @@ public sealed partial class GameManager
         input.SpeedToAngle = Tuning.SpeedToAngle;
         input.TrapOccurenceDecreaser = trapOccurenceDecreaser;
         input.SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser;
-        input.Hardness = hardness ??= Tuning.AutoGeneratorHardnessCurve.Evaluate;
-        input.TotalStepMin = totalStepMin ??= Tuning.TotalStepMinCurve.Evaluate;
-        input.TotalStepMax = totalStepMax ??= Tuning.TotalStepMaxCurve.Evaluate;
+        input.Hardness = Evaluator(ref hardness, Tuning.AutoGeneratorHardnessCurve);
+        input.TotalStepMin = Evaluator(ref totalStepMin, Tuning.TotalStepMinCurve);
+        input.TotalStepMax = Evaluator(ref totalStepMax, Tuning.TotalStepMaxCurve);
         input.NormalColor = pair.normalPlatformGradientColor.Evaluate;
         input.ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate;
         input.Scale = scaleCurve.Evaluate;
