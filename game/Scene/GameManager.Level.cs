@@ -13,6 +13,10 @@ public sealed partial class GameManager
 
     private Func<float, float>? hardness, totalStepMin, totalStepMax;
 
+    // The curve's Evaluate as a delegate, made again only when the tuning now holds another curve.
+    private static Func<float, float> Evaluator(ref Func<float, float>? cached, Engine.Animation.Curve curve) =>
+        cached != null && ReferenceEquals(cached.Target, curve) ? cached : cached = curve.Evaluate;
+
     /// <summary>How many times a level was loaded in this scene.</summary>
     public int LevelLoads { get; private set; }
 
@@ -172,9 +176,9 @@ public sealed partial class GameManager
         input.SpeedToAngle = Tuning.SpeedToAngle;
         input.TrapOccurenceDecreaser = trapOccurenceDecreaser;
         input.SpeedTrapOccurenceDecreaser = Tuning.SpeedTrapOccurenceDecreaser;
-        input.Hardness = hardness ??= Tuning.AutoGeneratorHardnessCurve.Evaluate;
-        input.TotalStepMin = totalStepMin ??= Tuning.TotalStepMinCurve.Evaluate;
-        input.TotalStepMax = totalStepMax ??= Tuning.TotalStepMaxCurve.Evaluate;
+        input.Hardness = Evaluator(ref hardness, Tuning.AutoGeneratorHardnessCurve);
+        input.TotalStepMin = Evaluator(ref totalStepMin, Tuning.TotalStepMinCurve);
+        input.TotalStepMax = Evaluator(ref totalStepMax, Tuning.TotalStepMaxCurve);
         input.NormalColor = pair.normalPlatformGradientColor.Evaluate;
         input.ObstacleColor = pair.obstaclePlatformGradientColor.Evaluate;
         input.Scale = scaleCurve.Evaluate;
@@ -183,28 +187,6 @@ public sealed partial class GameManager
         Hud.LevelSourceText = currentLevel.ToString(CultureInfo.InvariantCulture);
         Hud.LevelTargetText = (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
         BeginOpeningStack(Tuning.StepGenerationCountOnInitializing);
-    }
-
-    /// <summary>Builds up to <paramref name="count"/> rings from the queue, downward from y = 0.</summary>
-    public void GenerateStepsAsBulk(int count)
-    {
-        if (GeneratedObjects == null) return;
-        bool bonus = IsBonusLevel;
-        float y = 0f;
-        for (int n = 0; n < count && stepGenerationQueue.Count > 0; n++)
-        {
-            var g = stepGenerationQueue.Dequeue();
-            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
-            ring.Transform.Position = new Vector3(0f, y, 0f);
-            float baseAngle = generatedLevelSteps.Count > 0 ? LastRing().Transform.EulerAngles.Y : 0f;
-            if (bonus) GenerateCoin(y);
-            ring.Transform.EulerAngles = new Vector3(0f, baseAngle + g.stepAngle, 0f);
-            generatedLevelSteps.Add(new StepReferenceToGame(g.rotationSpeed, g.stepIndex, ring));
-            BuildSegments(ring, g, n == 0);
-            ring.Transform.LocalScale = new Vector3(g.scaleX, 1f, g.scaleZ);
-            if (stepGenerationQueue.Count == 0) PlaceEndingPlatform();
-            y -= platformSamples[g.stepIndex].height;
-        }
     }
 
     /// <summary>Builds the next queued ring under the lowest built one; nothing when the queue is empty.</summary>

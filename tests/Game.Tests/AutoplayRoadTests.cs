@@ -8,24 +8,9 @@ namespace Game.Tests;
 /// Unattended runs through the real rewards client and the stand-in network: the scripted player answers the
 /// windows that open in its way, and its planned loss goes through the watched second chance to the lose screen.
 /// </summary>
-public class AutoplayRoadTests : IDisposable
+public class AutoplayRoadTests : HeadlessProgramTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "autoplay-road-" + Guid.NewGuid().ToString("N"));
-
-    public AutoplayRoadTests()
-    {
-        TestWorld.Reset();
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        GameEntry.Autoplay = false;
-        GameEntry.AutoplayLoseLevel = 0;
-        AnalyticsLog.WriteTo(null);
-        TestWorld.Reset();
-        Directory.Delete(folder, true);
-    }
+    public AutoplayRoadTests() : base("autoplay-road") { }
 
     [Fact]
     public void The_rate_us_question_after_level_4_is_answered_not_now_and_the_run_goes_on()

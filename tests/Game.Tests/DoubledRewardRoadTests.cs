@@ -7,23 +7,9 @@ namespace Game.Tests;
 /// The doubled reward end to end: the scripted player finishes level 1, presses the finish screen's
 /// doubled-reward button, the stand-in network's advertisement runs to its end, and the award is paid twice.
 /// </summary>
-public class DoubledRewardRoadTests : IDisposable
+public class DoubledRewardRoadTests : HeadlessProgramTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "doubled-reward-" + Guid.NewGuid().ToString("N"));
-
-    public DoubledRewardRoadTests()
-    {
-        TestWorld.Reset();
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        GameEntry.Autoplay = false;
-        AnalyticsLog.WriteTo(null);
-        TestWorld.Reset();
-        Directory.Delete(folder, true);
-    }
+    public DoubledRewardRoadTests() : base("doubled-reward") { }
 
     [Fact]
     public void Autoplay_watches_the_advertisement_and_receives_the_award_twice()

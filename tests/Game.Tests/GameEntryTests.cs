@@ -4,22 +4,9 @@ using Platform.Analytics;
 
 namespace Game.Tests;
 
-public class GameEntryTests : IDisposable
+public class GameEntryTests : HeadlessProgramTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "game-entry-" + Guid.NewGuid().ToString("N"));
-
-    public GameEntryTests()
-    {
-        TestWorld.Reset();
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        GameEntry.Autoplay = false;
-        AnalyticsLog.WriteTo(null);
-        Directory.Delete(folder, true);
-    }
+    public GameEntryTests() : base("game-entry") { }
 
     [Fact]
     public void The_registered_scene_plays_itself_through_levels_with_autoplay()

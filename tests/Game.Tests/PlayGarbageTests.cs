@@ -1,5 +1,4 @@
 using Engine;
-using Platform.Analytics;
 
 namespace Game.Tests;
 
@@ -7,26 +6,12 @@ namespace Game.Tests;
 /// The whole program headless (rewards client, level screens, scripted player): once a first level has filled the
 /// ring pools, play makes no more than a little garbage (texts of the score), never a ring or a segment.
 /// </summary>
-public sealed class PlayGarbageTests : IDisposable
+public sealed class PlayGarbageTests : HeadlessProgramTest
 {
     private const long MaxPlayFrameBytes = 16 * 1024;
     private const long MaxPlayBytesPerLevel = 16 * 1024;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "play-garbage-" + Guid.NewGuid().ToString("N"));
-
-    public PlayGarbageTests()
-    {
-        TestWorld.Reset();
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        GameEntry.Autoplay = false;
-        AnalyticsLog.WriteTo(null);
-        TestWorld.Reset();
-        Directory.Delete(folder, true);
-    }
+    public PlayGarbageTests() : base("play-garbage") { }
 
     [Fact]
     public void After_the_first_level_playing_frames_build_nothing_from_scratch()

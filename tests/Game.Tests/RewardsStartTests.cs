@@ -1,27 +1,13 @@
 using Engine;
 using Engine.Scenes;
-using Platform.Analytics;
 using ZentoroSdk;
 
 namespace Game.Tests;
 
 /// <summary>The first frame shows the game; the rewards client starts in the frames after it.</summary>
-public class RewardsStartTests : IDisposable
+public class RewardsStartTests : HeadlessProgramTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rewards-start-" + Guid.NewGuid().ToString("N"));
-
-    public RewardsStartTests()
-    {
-        TestWorld.Reset();
-        Directory.CreateDirectory(folder);
-    }
-
-    public void Dispose()
-    {
-        AnalyticsLog.WriteTo(null);
-        TestWorld.Reset();
-        Directory.Delete(folder, true);
-    }
+    public RewardsStartTests() : base("rewards-start") { }
 
     [Fact]
     public void A_press_in_the_first_frame_starts_the_run_while_the_client_has_not_started()
