@@ -26,7 +26,7 @@ internal sealed class UIDrawer : IDisposable
     {
         _textures = textures;
         _fonts = fonts;
-        _grey = Raylib.LoadShaderFromMemory(Shaders.GreyVertex, Shaders.GreyFragment);
+        _grey = Raylib.LoadShaderFromMemory(Shaders.ColourVertex, Shaders.GreyFragment);
     }
 
     public void Draw(int width, int height)
