@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using EngineMesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop;
@@ -9,13 +10,14 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class ClosedMeshes
 {
-    private static readonly Dictionary<EngineMesh, (int Version, bool Closed)> Known = new(ReferenceEqualityComparer.Instance);
+    // Weak keys: a mesh dropped by the game (levels build new ones) is not kept alive by this cache.
+    private static readonly ConditionalWeakTable<EngineMesh, Known> Found = new();
 
     public static bool IsClosed(EngineMesh mesh)
     {
-        if (Known.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Closed;
+        if (Found.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Closed;
         var closed = Compute(mesh);
-        Known[mesh] = (mesh.Version, closed);
+        Found.AddOrUpdate(mesh, new Known(mesh.Version, closed));
         return closed;
     }
 
@@ -44,6 +46,8 @@ internal static class ClosedMeshes
 
         return true;
     }
+
+    private sealed record Known(int Version, bool Closed);
 
     private static bool Less(Vector3 a, Vector3 b) =>
         a.X != b.X ? a.X < b.X : a.Y != b.Y ? a.Y < b.Y : a.Z < b.Z;

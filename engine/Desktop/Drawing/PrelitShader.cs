@@ -37,7 +37,7 @@ internal sealed unsafe class PrelitShader : IDisposable
     private static Raylib_cs.Material Load(string fragment)
     {
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = Raylib.LoadShaderFromMemory(Shaders.PrelitVertex, fragment);
+        material.Shader = Raylib.LoadShaderFromMemory(Shaders.ColourVertex, fragment);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         return material;
     }

@@ -11,7 +11,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private const int Quads = 0x0007;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
     private static readonly Vector3 AmbientSky = new(0.62f, 0.62f, 0.66f);
     private static readonly Vector3 AmbientGround = new(0.42f, 0.42f, 0.46f);
@@ -86,15 +85,15 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawBackground(in ScreenQuad quad, int width, int height)
     {
         var tint = quad.Material?.Color ?? Color.White;
-        SetTexture(_textures.White.Id);
-        BeginQuads();
+        CountedBatch.SetTexture(_textures.White.Id);
+        CountedBatch.BeginQuads();
         Vertex2(NativeColor.Multiply(quad.TopLeft, tint), 0f, 0f);
         Vertex2(NativeColor.Multiply(quad.BottomLeft, tint), 0f, height);
         Vertex2(NativeColor.Multiply(quad.BottomRight, tint), width, height);
         Vertex2(NativeColor.Multiply(quad.TopRight, tint), width, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        FlushBatch();
+        CountedBatch.Flush();
     }
 
     private static void Vertex2(Raylib_cs.Color c, float x, float y)
@@ -157,14 +156,14 @@ internal sealed class SceneDrawer : IDisposable
 
         // A span sort with a cached comparison: the array overload wraps the comparer in a new delegate each call.
         _blended.AsSpan(0, _blendedCount).Sort(BlendedOrder.Comparison);
-        FlushBatch();
+        CountedBatch.Flush();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _blendedCount; i++)
         {
             switch (_blended[i].Item)
             {
                 case MeshRenderer mesh when mesh.DrawMaterial is { } material:
-                    FlushBatch();
+                    CountedBatch.Flush();
                     DrawMesh(mesh, material);
                     break;
                 case SpriteRenderer sprite:
@@ -181,7 +180,7 @@ internal sealed class SceneDrawer : IDisposable
             _blended[i].Item = null!;
         }
 
-        FlushBatch();
+        CountedBatch.Flush();
         Rlgl.EnableDepthMask();
         DrawCalls.Flush();
         Raylib.EndMode3D();
@@ -266,8 +265,8 @@ internal sealed class SceneDrawer : IDisposable
             tl = Vector3.Transform(new Vector3(-half.X, half.Y, 0f), m);
         }
 
-        SetTexture(texture.Id);
-        BeginQuads();
+        CountedBatch.SetTexture(texture.Id);
+        CountedBatch.BeginQuads();
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Vertex3(tl, u0, v0);
         Vertex3(bl, u0, v1);
@@ -283,8 +282,8 @@ internal sealed class SceneDrawer : IDisposable
         if (count < 2) return;
         var now = (float)Time.TimeSinceStartAsDouble;
         var tint = trail.Material?.Color ?? Color.White;
-        SetTexture(_textures.Get(trail.Material?.Texture).Id);
-        BeginQuads();
+        CountedBatch.SetTexture(_textures.Get(trail.Material?.Texture).Id);
+        CountedBatch.BeginQuads();
         var previous = trail.GetPoint(0);
         var previousSide = TrailSide(trail, 0, count, now);
         for (var i = 1; i < count; i++)
@@ -330,8 +329,8 @@ internal sealed class SceneDrawer : IDisposable
         var tint = material?.Color ?? Color.White;
         var local = !system.SimulateInWorldSpace;
         var matrix = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        SetTexture(texture.Id);
-        BeginQuads();
+        CountedBatch.SetTexture(texture.Id);
+        CountedBatch.BeginQuads();
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -356,23 +355,5 @@ internal sealed class SceneDrawer : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private static void SetTexture(uint id)
-    {
-        DrawCalls.Texture(id);
-        Rlgl.SetTexture(id);
-    }
-
-    private static void BeginQuads()
-    {
-        DrawCalls.Mode(Quads);
-        Rlgl.Begin(Quads);
-    }
-
-    private static void FlushBatch()
-    {
-        DrawCalls.Flush();
-        Rlgl.DrawRenderBatchActive();
     }
 }

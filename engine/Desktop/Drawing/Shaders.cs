@@ -49,7 +49,8 @@ internal static class Shaders
         }
         """;
 
-    public const string PrelitVertex = """
+    // Position, texture coordinate and vertex colour, no normal: shared by the prelit and the grey shaders.
+    public const string ColourVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -86,22 +87,6 @@ internal static class Shaders
         void main()
         {
             finalColor = fragColor;
-        }
-        """;
-
-    public const string GreyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

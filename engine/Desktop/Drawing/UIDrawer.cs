@@ -11,7 +11,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class UIDrawer : IDisposable
 {
-    private const int Quads = 0x0007;
 
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
@@ -26,7 +25,7 @@ internal sealed class UIDrawer : IDisposable
     {
         _textures = textures;
         _fonts = fonts;
-        _grey = Raylib.LoadShaderFromMemory(Shaders.GreyVertex, Shaders.GreyFragment);
+        _grey = Raylib.LoadShaderFromMemory(Shaders.ColourVertex, Shaders.GreyFragment);
     }
 
     public void Draw(int width, int height)
@@ -114,8 +113,8 @@ internal sealed class UIDrawer : IDisposable
             var r = image.RectTransform.Rect;
             // Each fan triangle goes as a quad with a repeated corner: the batch keeps one drawing mode,
             // and a change of mode would drop the texture bound for it.
-            SetTexture(texture.Id);
-            BeginQuads();
+            CountedBatch.SetTexture(texture.Id);
+            CountedBatch.BeginQuads();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             for (var i = 1; i + 1 < n; i++)
             {
@@ -155,8 +154,8 @@ internal sealed class UIDrawer : IDisposable
         var bl = Window(Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m));
         var br = Window(Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), m));
         var tr = Window(Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m));
-        SetTexture(texture.Id);
-        BeginQuads();
+        CountedBatch.SetTexture(texture.Id);
+        CountedBatch.BeginQuads();
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, u0, vTop);
         Vertex(bl, u0, vBottom);
@@ -199,7 +198,7 @@ internal sealed class UIDrawer : IDisposable
             var baseline = Window(Vector3.Transform(new Vector3(g.X, g.Baseline, 0f), m));
             var topLeft = new Vector2(baseline.X, baseline.Y - glyphFace.GetAscent(em));
             DrawCalls.Texture(font.Texture.Id);
-            DrawCalls.Mode(Quads);
+            DrawCalls.Mode(CountedBatch.Quads);
             Raylib.DrawTextCodepoint(font, g.CodePoint, topLeft, lineHeight, c);
             if (g.Bold && boldFace == null)
                 Raylib.DrawTextCodepoint(font, g.CodePoint, topLeft + new Vector2(MathF.Max(1f, em / 24f), 0f), lineHeight, c);
@@ -214,17 +213,6 @@ internal sealed class UIDrawer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void SetTexture(uint id)
-    {
-        DrawCalls.Texture(id);
-        Rlgl.SetTexture(id);
-    }
-
-    private static void BeginQuads()
-    {
-        DrawCalls.Mode(Quads);
-        Rlgl.Begin(Quads);
-    }
 
     private void BeginShader()
     {
