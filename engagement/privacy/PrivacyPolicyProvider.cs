@@ -116,7 +116,6 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
         return local.GetText(config.localizationKey ?? string.Empty, privacy, terms);
     }
 
-    /// <summary>The address as a clickable link mark; an address that is not http or https stays plain text.</summary>
     /// <summary>The colour link words are drawn in, so they read as links on the window's dark card.</summary>
     public const string LinkColour = "#8FB4FF";
 
@@ -133,6 +132,7 @@ public class PrivacyPolicyProvider : Module, IPrivacyPolicyProvider
         return "<link=\"" + address + "\"><color=" + LinkColour + "><b>" + words + "</b></color></link>";
     }
 
+    /// <summary>The address as a clickable link mark; an address that is not http or https stays plain text.</summary>
     public static string LinkMark(string? address)
     {
         if (string.IsNullOrEmpty(address)) return string.Empty;

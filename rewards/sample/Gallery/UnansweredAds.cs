@@ -6,19 +6,18 @@ using Vantor.Services;
 namespace Vantor.Rewards.Sample;
 
 /// <summary>Advertisements that are always still loading: keeps the loading window on screen for a picture of it.</summary>
-public sealed class UnansweredAds : IAdsManager
+public sealed class UnansweredAds : Module, IAdsManager
 {
-#pragma warning disable CS0067 // nothing is ever loaded, so nothing is ever raised
-    public event Action<string> OnRewardedShowStarted = _ => { };
-    public event Action OnRewardedAdLoaded = () => { };
-    public event Action<string> OnRewardedSuccessfully = _ => { };
-    public event Action<string> OnRewardedClosed = _ => { };
-    public event Action<string> OnRewardedAttemptToShow = _ => { };
-    public event Action OnRewardedAdRequested = () => { };
-    public event Action OnRewardedAdLoadingFailed = () => { };
-    public event Action<RewardedAdErrorArgs> OnRewardedError = _ => { };
-    public event Action OnInterstitialWatched = () => { };
-#pragma warning restore CS0067
+    // Nothing is ever loaded, so no event is ever raised.
+    public event Action<string> OnRewardedShowStarted { add { } remove { } }
+    public event Action OnRewardedAdLoaded { add { } remove { } }
+    public event Action<string> OnRewardedSuccessfully { add { } remove { } }
+    public event Action<string> OnRewardedClosed { add { } remove { } }
+    public event Action<string> OnRewardedAttemptToShow { add { } remove { } }
+    public event Action OnRewardedAdRequested { add { } remove { } }
+    public event Action OnRewardedAdLoadingFailed { add { } remove { } }
+    public event Action<RewardedAdErrorArgs> OnRewardedError { add { } remove { } }
+    public event Action OnInterstitialWatched { add { } remove { } }
 
     public IStatefulEvent<bool> BannerShown { get; } = new StatefulEvent<bool>(false);
     public bool IsBannerEnabled => false;
@@ -28,8 +27,4 @@ public sealed class UnansweredAds : IAdsManager
     public IPromise<RewardedShowResult> ShowRewarded(string placementId) => Promise<RewardedShowResult>.Create();
     public IPromise<bool> ShowRewardedWithLoadingWindow(string placementId) => Promise<bool>.Create();
     public IPromise ShowInterstitial(string placementId) => Promise.Create();
-    public IPromise Init() => Promise.Resolved();
-    public void Unload() { }
-    public IEnumerable<ModuleLink?> GetDependencies() => Array.Empty<ModuleLink?>();
-    public void SetUp(IApp app) { }
 }

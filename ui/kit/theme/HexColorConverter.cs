@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Newtonsoft.Json;
 
@@ -15,19 +14,13 @@ public sealed class HexColorConverter : JsonConverter<Color>
 
     public override void WriteJson(JsonWriter writer, Color value, JsonSerializer serializer) => writer.WriteValue(ToHex(value));
 
+    /// <summary>Only the written forms "#RRGGBB" and "#RRGGBBAA"; the engine reads the digits.</summary>
     public static bool TryParse(string text, out Color color)
     {
         color = default;
         if (text.Length != 7 && text.Length != 9 || text[0] != '#') return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
-        if (text.Length == 7) v = (v << 8) | 0xFF;
-        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-        return true;
+        return Color.TryParseHex(text, out color);
     }
 
-    public static string ToHex(Color c)
-    {
-        static int B(float f) => (int)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
-        return string.Create(CultureInfo.InvariantCulture, $"#{B(c.R):X2}{B(c.G):X2}{B(c.B):X2}{B(c.A):X2}");
-    }
+    public static string ToHex(Color c) => "#" + c.ToHex();
 }

@@ -48,15 +48,8 @@ public static class KitTheme
     }
 
     /// <summary>An untinted picture placed by anchor, size and offset; takes no pointer hits.</summary>
-    public static Image Icon(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var image = UiBuilder.Object(name, parent).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        UiBuilder.Box(image.RectTransform, anchor, size, offset);
-        return image;
-    }
+    public static Image Icon(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
+        Ui.Image(name, parent, sprite, color, anchor, offset, size);
 
     /// <summary>The round gold coin of the game's balance.</summary>
     public static Image Coin(Transform parent, Vector2 anchor, float size, Vector2 offset = default) =>

@@ -77,67 +77,31 @@ public static class Ui
 
     public static RectTransform Rect(SceneObject o) => (RectTransform)o.Transform;
 
-    public static Image Image(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = Node(name, parent, anchor, position, size);
-        var image = o.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Image(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Picture(Node(name, parent, anchor, position, size), sprite, color);
 
     /// <summary>An image that fills its parent.</summary>
-    public static Image Fill(string name, Transform parent, Sprite? sprite, Color color)
-    {
-        var image = Stretch(name, parent).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Fill(string name, Transform parent, Sprite? sprite, Color color) =>
+        Picture(Stretch(name, parent), sprite, color);
 
     /// <summary>A rounded panel of the given size.</summary>
     public static Image Panel(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, float radius) =>
         Image(name, parent, UiArt.RoundedRect(size.X, size.Y, radius), color, anchor, position, size);
 
     public static Text Label(string name, Transform parent, string value, float fontSize, Color color, Vector2 anchor,
-        Vector2 position, Vector2 size, bool isBold = true, TextAlignment alignment = TextAlignment.Center)
-    {
-        var o = Node(name, parent, anchor, position, size);
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.WordWrap = false;
-        text.RaycastTarget = false;
-        if (isBold) text.Font = BoldFont;
-        return text;
-    }
+        Vector2 position, Vector2 size, bool isBold = true, TextAlignment alignment = TextAlignment.Center) =>
+        Words(Node(name, parent, anchor, position, size), value, fontSize, color, alignment, isBold);
 
     /// <summary>A text laid out over a whole parent (a button's caption).</summary>
-    public static Text Caption(Transform parent, string value, float fontSize, Color color)
-    {
-        var text = Stretch("Caption", parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAlignment.Center;
-        text.WordWrap = false;
-        text.RaycastTarget = false;
-        text.Font = BoldFont;
-        return text;
-    }
+    public static Text Caption(Transform parent, string value, float fontSize, Color color) =>
+        Words(Stretch("Caption", parent), value, fontSize, color, TextAlignment.Center, isBold: true);
 
     /// <summary>A button whose picture is <paramref name="sprite"/> tinted with <paramref name="color"/>.</summary>
     public static Button Button(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 position,
         Vector2 size, Action onClick)
     {
         var o = Node(name, parent, anchor, position, size);
-        var image = o.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
+        var image = Picture(o, sprite, color);
         image.RaycastTarget = true;
         var button = o.AddComponent<Button>();
         button.TintTarget = image;
@@ -170,6 +134,29 @@ public static class Ui
         var image = Fill("Dim", parent, null, color);
         image.RaycastTarget = true;
         return image;
+    }
+
+    private static Image Picture(SceneObject o, Sprite? sprite, Color color)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    // One line of text that takes no pointer hits.
+    private static Text Words(SceneObject o, string value, float fontSize, Color color, TextAlignment alignment, bool isBold)
+    {
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+        if (isBold) text.Font = BoldFont;
+        return text;
     }
 
     public static CanvasGroup Group(SceneObject o, float alpha = 1f)
