@@ -96,7 +96,7 @@ public class RenderModelTests : WorldTest
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(x, y, z)), direction) < 1e-4f);
     }
 
-    public static TheoryData<string> Meshes => new() { "segment", "segment360", "cylinder", "sphere", "quad", "box" };
+    public static TheoryData<string> Meshes => new() { "segment", "segment360", "covered", "cylinder", "sphere", "quad", "box" };
 
     [Theory]
     [MemberData(nameof(Meshes))]
@@ -106,6 +106,7 @@ public class RenderModelTests : WorldTest
         {
             "segment" => MeshFactory.RingSegment(1f, 2f, 72f, 0.3f),
             "segment360" => MeshFactory.RingSegment(0.5f, 2f, 360f, 0.3f),
+            "covered" => MeshFactory.CoveredRingSegment(1f, 2f, 72f, 0.3f, 0.25f),
             "cylinder" => MeshFactory.Cylinder(1f, 2f),
             "sphere" => MeshFactory.Sphere(1f),
             "quad" => MeshFactory.Quad(2f, 1f),
@@ -120,6 +121,35 @@ public class RenderModelTests : WorldTest
             var a = mesh.Vertices[tris[i]];
             var n = Vector3.Cross(mesh.Vertices[tris[i + 1]] - a, mesh.Vertices[tris[i + 2]] - a);
             Assert.True(Vector3.Dot(n, mesh.Normals[tris[i]]) > 0f, $"triangle {i / 3} of {kind} faces inward");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1.75f)]
+    [InlineData(5f, 1f)]
+    public void A_covered_segment_keeps_only_the_outer_band_of_its_top_face(float band, float topFrom)
+    {
+        var whole = MeshFactory.RingSegment(1f, 2f, 72f, 0.3f);
+        var covered = MeshFactory.CoveredRingSegment(1f, 2f, 72f, 0.3f, band);
+
+        Assert.True(covered.BackFacesHidden);
+        Assert.False(whole.BackFacesHidden);
+        Assert.Equal(whole.TriangleCount, covered.TriangleCount);
+        for (var v = 0; v < whole.VertexCount; v++)
+        {
+            var w = whole.Vertices[v];
+            var c = covered.Vertices[v];
+            var top = covered.Normals[v] == Vector3.UnitY;
+            var radius = new Vector2(c.X, c.Z).Length();
+            if (!top)
+            {
+                Assert.Equal(w, c);
+            }
+            else
+            {
+                Assert.InRange(radius, topFrom - 1e-4f, 2f + 1e-4f);
+                Assert.Equal(w.Y, c.Y);
+            }
         }
     }
 
