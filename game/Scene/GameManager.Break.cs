@@ -111,7 +111,7 @@ public sealed partial class GameManager
         SuperBoomUIAmmo(SuperBoomState != superBoomState.Waiting ? -2f : 2.5f);
         if (GarbageObjects != null) ring.Transform.SetParent(GarbageObjects.Transform, true);
         // Its pieces fly apart and show every side.
-        ShowRing(ring, false);
+        ShowRing(ring, SegmentLook.Whole);
         if (GeneratedObjects != null && GeneratedObjects.Transform.ChildCount > 1)
             MakeSolid(GeneratedObjects.Transform.GetChild(0).SceneObject);
 

@@ -28,22 +28,66 @@ public sealed partial class GameManager
             bool covered = seen >= WholeRingsOnTop && above != null && Covers(above, entry);
             seen++;
             above = entry;
-            if (entry.covered == covered) continue;
-            entry.covered = covered;
-            ShowRing(ring, covered);
+            if (entry.covered != covered)
+            {
+                entry.covered = covered;
+                ShowRing(ring, covered ? SegmentLook.Covered : SegmentLook.Whole);
+            }
+            if (covered) HideFarSegments(entry);
         }
     }
 
-    /// <summary>Shows a ring's segments whole or covered.</summary>
-    private static void ShowRing(SceneObject ring, bool covered)
+    /// <summary>Shows all of a ring's segments one way.</summary>
+    private static void ShowRing(SceneObject ring, SegmentLook look)
     {
         var rt = ring.Transform;
         for (int s = 0; s < rt.ChildCount; s++)
         {
             var segment = rt.GetChild(s);
             if (segment.ChildCount == 0) continue;
-            segment.GetChild(0).SceneObject.GetComponent<SegmentLooks>()?.Show(covered);
+            segment.GetChild(0).SceneObject.GetComponent<SegmentLooks>()?.Show(look);
         }
+    }
+
+    /// <summary>
+    /// A covered segment shows only its outer wall and the band above it, both seen only from outside the stack
+    /// in front of them: a segment turned away from the camera by more than its half width plus the angle at which
+    /// the camera sees the stack's edge shows nothing and is left out of the frame.
+    /// </summary>
+    private void HideFarSegments(StepReferenceToGame entry)
+    {
+        var ring = entry.step.Transform;
+        if (CameraTransform == null || entry.index < 0 || entry.index >= platformSamples.Count || entry.index >= Tuning.PlatformSamples.Count) return;
+        int count = platformSamples[entry.index].count;
+        if (count <= 0 || ring.ChildCount != count) return;
+        var eye = CameraTransform.Position - ring.Position;
+        float distance = MathF.Sqrt(eye.X * eye.X + eye.Z * eye.Z);
+        var scale = ring.LocalScale;
+        // The nearest the stack's edge can be, with room for the scale and the arc's chords.
+        float edge = Tuning.PlatformSamples[entry.index].OuterRadius * Math.Min(scale.X, scale.Z) * 0.9f;
+        float limit = distance > edge
+            ? 180f / count + SegmentMargin + MathF.Acos(edge / distance) * MathUtil.Rad2Deg
+            : 360f;
+        float toEye = MathF.Atan2(eye.X, eye.Z) * MathUtil.Rad2Deg;
+        float yaw = ring.EulerAngles.Y;
+        for (int s = 0; s < count; s++)
+        {
+            float off = Wrap(yaw + 360f / count * s - toEye);
+            var body = ring.GetChild(s);
+            if (body.ChildCount == 0) continue;
+            body.GetChild(0).SceneObject.GetComponent<SegmentLooks>()?.Show(MathF.Abs(off) < limit ? SegmentLook.Covered : SegmentLook.Hidden);
+        }
+    }
+
+    /// <summary>Degrees a segment may turn past the strict limit and still be drawn (caps, chords, slits).</summary>
+    private const float SegmentMargin = 6f;
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        else if (degrees < -180f) degrees += 360f;
+        return degrees;
     }
 
     // A ring hides the top of the one below it when it is a whole ring of segments one step above it and no

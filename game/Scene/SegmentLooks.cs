@@ -14,14 +14,20 @@ public sealed class SegmentLooks : Component
     public Mesh? Covered;
     public MeshRenderer? Renderer;
 
-    /// <summary>Whether the covered mesh is the one shown.</summary>
-    public bool IsCovered => Renderer != null && Covered != null && Renderer.Mesh == Covered;
+    /// <summary>Whether the segment shows less than its whole mesh.</summary>
+    public bool IsCovered => Renderer != null && Covered != null && Renderer.Mesh != Whole;
 
-    public void Show(bool covered)
+    public void Show(SegmentLook look)
     {
-        if (Renderer == null) return;
-        var mesh = covered ? Covered : Whole;
-        if (mesh != null && Renderer.Mesh != mesh) Renderer.Mesh = mesh;
+        if (Renderer == null || Covered == null) return;
+        var mesh = look switch
+        {
+            SegmentLook.Covered => Covered,
+            // No mesh: the renderer is passed over without a look at its place.
+            SegmentLook.Hidden => null,
+            _ => Whole,
+        };
+        if (Renderer.Mesh != mesh) Renderer.Mesh = mesh;
     }
 
     /// <summary>The top face's band that a covered segment keeps: what shows between two rings from the game's

@@ -86,4 +86,45 @@ public sealed class CoveredRingTests
             Assert.False(body.IsCovered);
         }
     }
+
+    [Fact]
+    public void Covered_segments_on_the_far_side_of_the_stack_are_left_out_and_the_near_ones_drawn()
+    {
+        var w = new GameWorld(3);
+        var gm = w.Gm;
+        w.Step(2);
+        var camera = gm.CameraTransform!.Position;
+        int near = 0, far = 0;
+        foreach (var entry in gm.generatedLevelSteps.Skip(GameManager.WholeRingsOnTop).Where(e => e.index >= 0))
+        {
+            var ring = entry.step.Transform;
+            var eye = camera - ring.Position;
+            var toEye = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(eye.X, eye.Z));
+            for (int s = 0; s < ring.ChildCount; s++)
+            {
+                var body = ring.GetChild(s).GetChild(0);
+                var looks = body.SceneObject.GetComponent<SegmentLooks>()!;
+                var outward = body.Position - ring.Position;
+                float facing = System.Numerics.Vector2.Dot(toEye, System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(outward.X, outward.Z)));
+                bool hidden = looks.Renderer!.Mesh == null;
+                if (facing > 0f) { Assert.False(hidden, $"segment {s} of a ring faces the camera but is left out"); near++; }
+                if (facing < -0.5f) { Assert.True(hidden, $"segment {s} of a ring faces away but is drawn"); far++; }
+            }
+        }
+        Assert.True(near > 0 && far > 0);
+
+        // Turning the rings brings hidden segments round to the front, where they show again.
+        w.Step(40);
+        foreach (var entry in gm.generatedLevelSteps.Skip(GameManager.WholeRingsOnTop + 1).Where(e => e.index >= 0))
+        {
+            var ring = entry.step.Transform;
+            var eye = camera - ring.Position;
+            for (int s = 0; s < ring.ChildCount; s++)
+            {
+                var body = ring.GetChild(s).GetChild(0);
+                var outward = body.Position - ring.Position;
+                if (outward.X * eye.X + outward.Z * eye.Z > 0f) Assert.NotNull(body.SceneObject.GetComponent<SegmentLooks>()!.Renderer!.Mesh);
+            }
+        }
+    }
 }

@@ -24,6 +24,8 @@ internal sealed class SceneDrawer : IDisposable
     private BlendedItem[] _blended = new BlendedItem[256];
     private int _blendedCount;
     private Vector3 _cameraPosition;
+    private string? _litName;
+    private bool _lastNameLit;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
 
@@ -130,19 +132,27 @@ internal sealed class SceneDrawer : IDisposable
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer { Mesh: null }) continue;
-            if (renderer is MeshRenderer or SpriteRenderer && !frustum.MayShow(renderer.Bounds)) continue;
-            if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
+            if (renderer is MeshRenderer mesh)
             {
-                if (MeshBatches.Takes(mesh.Mesh!))
-                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
-                else
-                    DrawMesh(mesh, material);
+                if (mesh.Mesh is not { } shape) continue;
+                // The world matrix walks the parent chain: worked out once for the bounds and the batch.
+                var world = mesh.Transform.LocalToWorldMatrix;
+                if (!frustum.MayShow(shape.Bounds.Transform(world))) continue;
+                if (mesh.DrawMaterial is { IsBlended: false } material)
+                {
+                    if (MeshBatches.Takes(shape))
+                        _batches.Add(shape, world, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
+                    else
+                        DrawMesh(mesh, material);
+                    continue;
+                }
             }
-            else
+            else if (renderer is SpriteRenderer && !frustum.MayShow(renderer.Bounds))
             {
-                AddBlended(renderer, renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, _cameraPosition));
+                continue;
             }
+
+            AddBlended(renderer, renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, _cameraPosition));
         }
 
         _batches.DrawAll();
@@ -217,7 +227,16 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>Shaders named as unlit, particle, sprite or UI ones draw their flat colour.</summary>
-    private static bool IsLit(string shaderName) =>
+    private bool IsLit(string shaderName)
+    {
+        // Most meshes share a handful of shader names: the last verdict is kept for the same string.
+        if (ReferenceEquals(shaderName, _litName)) return _lastNameLit;
+        _litName = shaderName;
+        _lastNameLit = ReadsAsLit(shaderName);
+        return _lastNameLit;
+    }
+
+    private static bool ReadsAsLit(string shaderName) =>
         !(shaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase)
           || shaderName.Contains("Particle", StringComparison.OrdinalIgnoreCase)
           || shaderName.Contains("Sprite", StringComparison.OrdinalIgnoreCase)

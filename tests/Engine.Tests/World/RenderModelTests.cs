@@ -127,30 +127,58 @@ public class RenderModelTests : WorldTest
     [Theory]
     [InlineData(0.25f, 1.75f)]
     [InlineData(5f, 1f)]
-    public void A_covered_segment_keeps_only_the_outer_band_of_its_top_face(float band, float topFrom)
+    public void A_covered_segment_keeps_its_outer_wall_and_caps_and_the_outer_band_of_its_top(float band, float topFrom)
     {
         var whole = MeshFactory.RingSegment(1f, 2f, 72f, 0.3f);
         var covered = MeshFactory.CoveredRingSegment(1f, 2f, 72f, 0.3f, band);
 
         Assert.True(covered.BackFacesHidden);
         Assert.False(whole.BackFacesHidden);
-        Assert.Equal(whole.TriangleCount, covered.TriangleCount);
-        for (var v = 0; v < whole.VertexCount; v++)
+        static string Kind(Vector3 p, Vector3 n)
         {
-            var w = whole.Vertices[v];
-            var c = covered.Vertices[v];
-            var top = covered.Normals[v] == Vector3.UnitY;
-            var radius = new Vector2(c.X, c.Z).Length();
-            if (!top)
+            var radius = new Vector2(p.X, p.Z).Length();
+            if (n == Vector3.UnitY) return "top";
+            if (n == -Vector3.UnitY) return "bottom";
+            if (MathF.Abs(n.Y) < 1e-4f && Vector2.Dot(new Vector2(n.X, n.Z), new Vector2(p.X, p.Z)) > 0.9f * radius) return "outer";
+            if (MathF.Abs(n.Y) < 1e-4f && Vector2.Dot(new Vector2(n.X, n.Z), new Vector2(p.X, p.Z)) < -0.9f * radius) return "inner";
+            return "cap";
+        }
+
+        var kept = new Dictionary<string, int>();
+        foreach (var (mesh, counts) in new[] { (whole, new Dictionary<string, int>()), (covered, kept) })
+        {
+            for (var t = 0; t < mesh.Triangles.Length; t += 3)
             {
-                Assert.Equal(w, c);
+                var v = mesh.Triangles[t];
+                var kind = Kind(mesh.Vertices[v], mesh.Normals[v]);
+                counts[kind] = counts.GetValueOrDefault(kind) + 1;
+                if (mesh == covered && kind == "top")
+                {
+                    for (var c = 0; c < 3; c++)
+                    {
+                        var p = mesh.Vertices[mesh.Triangles[t + c]];
+                        Assert.InRange(new Vector2(p.X, p.Z).Length(), topFrom - 1e-4f, 2f + 1e-4f);
+                    }
+                }
             }
-            else
+
+            if (mesh == whole)
             {
-                Assert.InRange(radius, topFrom - 1e-4f, 2f + 1e-4f);
-                Assert.Equal(w.Y, c.Y);
+                Assert.Equal(counts["outer"], counts["top"]);
+                Assert.Equal(counts["top"], counts["bottom"]);
+                Assert.Equal(counts["top"], counts["inner"]);
+                Assert.Equal(4, counts["cap"]);
             }
         }
+
+        // The bottom and the inner wall are always hidden under another ring and by the column.
+        Assert.False(kept.ContainsKey("bottom"));
+        Assert.False(kept.ContainsKey("inner"));
+        Assert.Equal(kept["top"], kept["outer"]);
+        Assert.Equal(4, kept["cap"]);
+        var wall = whole.Vertices.ToArray().Where((p, i) => Kind(p, whole.Normals[i]) == "outer").ToHashSet();
+        var coveredWall = covered.Vertices.ToArray().Where((p, i) => Kind(p, covered.Normals[i]) == "outer").ToHashSet();
+        Assert.True(wall.SetEquals(coveredWall));
     }
 
     [Fact]
