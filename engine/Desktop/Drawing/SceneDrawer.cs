@@ -17,6 +17,7 @@ internal sealed class SceneDrawer : IDisposable
     private const float DiffuseStrength = 0.5f;
 
     private readonly LitShader _lit = new();
+    private readonly Shader _flat = Raylib.LoadShaderFromMemory(Shaders.ColourVertex, Shaders.PlainFragment);
     private readonly MeshBatches _batches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -60,6 +61,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _batches.Dispose();
         _lit.Dispose();
+        Raylib.UnloadShader(_flat);
     }
 
     private int SortCameras()
@@ -87,15 +89,33 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawBackground(in ScreenQuad quad, int width, int height)
     {
         var tint = quad.Material?.Color ?? Color.White;
+        var topLeft = NativeColor.Multiply(quad.TopLeft, tint);
+        var bottomLeft = NativeColor.Multiply(quad.BottomLeft, tint);
+        var bottomRight = NativeColor.Multiply(quad.BottomRight, tint);
+        var topRight = NativeColor.Multiply(quad.TopRight, tint);
+        // The quad covers the whole window, so a software renderer pays for every step of its pixels: an opaque
+        // gradient needs no blending with the clear colour under it, and no texture lookup either.
+        var opaque = topLeft.A == 255 && bottomLeft.A == 255 && bottomRight.A == 255 && topRight.A == 255;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(_flat);
+        }
+
         CountedBatch.SetTexture(_textures.White.Id);
         CountedBatch.BeginQuads();
-        Vertex2(NativeColor.Multiply(quad.TopLeft, tint), 0f, 0f);
-        Vertex2(NativeColor.Multiply(quad.BottomLeft, tint), 0f, height);
-        Vertex2(NativeColor.Multiply(quad.BottomRight, tint), width, height);
-        Vertex2(NativeColor.Multiply(quad.TopRight, tint), width, 0f);
+        Vertex2(topLeft, 0f, 0f);
+        Vertex2(bottomLeft, 0f, height);
+        Vertex2(bottomRight, width, height);
+        Vertex2(topRight, width, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         CountedBatch.Flush();
+        if (opaque)
+        {
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private static void Vertex2(Raylib_cs.Color c, float x, float y)
