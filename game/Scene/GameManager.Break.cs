@@ -110,6 +110,8 @@ public sealed partial class GameManager
         GameVibration.Vibrate(10);
         SuperBoomUIAmmo(SuperBoomState != superBoomState.Waiting ? -2f : 2.5f);
         if (GarbageObjects != null) ring.Transform.SetParent(GarbageObjects.Transform, true);
+        // Its pieces fly apart and show every side.
+        ShowRing(ring, SegmentLook.Whole);
         if (GeneratedObjects != null && GeneratedObjects.Transform.ChildCount > 1)
             MakeSolid(GeneratedObjects.Transform.GetChild(0).SceneObject);
 

@@ -172,6 +172,7 @@ public sealed partial class GameManager : Behaviour
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();
+        ShowCoveredRings();
     }
 
     public override void OnApplicationPause(bool paused)

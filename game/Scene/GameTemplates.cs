@@ -31,9 +31,11 @@ public static class GameTemplates
         float outer = obstacle ? p.OuterRadius * p.ObstacleOuterScale : p.OuterRadius;
         float pivot = (p.InnerRadius + outer) * 0.5f;
         var mesh = AlongMinusX(MeshFactory.RingSegment(p.InnerRadius, outer, arc, p.Thickness), pivot);
+        var band = SegmentLooks.TopBand(p.Height, p.OuterRadius, p.ObstacleOuterScale);
+        var covered = AlongMinusX(MeshFactory.CoveredRingSegment(p.InnerRadius, outer, arc, p.Thickness, band), pivot);
         float width = 2f * Math.Clamp(ballDistance, p.InnerRadius, outer) * MathF.Tan(arc * 0.5f * MathUtil.Deg2Rad);
         var size = new Vector3(outer - p.InnerRadius, p.Thickness, width);
-        return () => BuildSegment(p, obstacle, color, pivot, size, mesh);
+        return () => BuildSegment(p, obstacle, color, pivot, size, mesh, covered);
     }
 
     /// <summary>A copy of a segment mesh (made along +Z) turned to lie along −X, moved so its middle is the origin.</summary>
@@ -44,7 +46,7 @@ public static class GameTemplates
         var normals = source.Normals.ToArray();
         for (int i = 0; i < vertices.Length; i++) vertices[i] = Turn(vertices[i]) + new Vector3(pivot, 0f, 0f);
         for (int i = 0; i < normals.Length; i++) normals[i] = Turn(normals[i]);
-        var mesh = new Mesh(source.Name);
+        var mesh = new Mesh(source.Name) { BackFacesHidden = source.BackFacesHidden };
         mesh.SetGeometry(vertices, source.Triangles.ToArray(), normals, source.Uvs.ToArray());
         return mesh;
     }
@@ -53,7 +55,7 @@ public static class GameTemplates
     // column. A broken piece then rolls about its length and is pushed outward to its own side, instead of
     // sweeping round the column's axis or flipping its far end up. The collider is a box as wide as the
     // segment where the ball touches it.
-    private static SceneObject BuildSegment(RingPattern p, bool obstacle, Color color, float pivot, Vector3 size, Mesh mesh)
+    private static SceneObject BuildSegment(RingPattern p, bool obstacle, Color color, float pivot, Vector3 size, Mesh mesh, Mesh covered)
     {
         var root = Inactive(obstacle ? "Platform_1" : "Platform_0");
         var body = new SceneObject("Body");
@@ -63,6 +65,10 @@ public static class GameTemplates
         var mr = body.AddComponent<MeshRenderer>();
         mr.Mesh = mesh;
         mr.Material = new Material(GameManager.PlatformShader, color);
+        var looks = body.AddComponent<SegmentLooks>();
+        looks.Whole = mesh;
+        looks.Covered = covered;
+        looks.Renderer = mr;
         var collider = body.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Enabled = false;

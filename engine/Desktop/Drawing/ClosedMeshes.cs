@@ -15,6 +15,7 @@ internal static class ClosedMeshes
 
     public static bool IsClosed(EngineMesh mesh)
     {
+        if (mesh.BackFacesHidden) return true;
         if (Found.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Closed;
         var closed = Compute(mesh);
         Found.AddOrUpdate(mesh, new Known(mesh.Version, closed));

@@ -26,8 +26,13 @@ internal sealed unsafe class MeshBatch : IDisposable
     private readonly Vector2* _uvs;
     private readonly Raylib_cs.Color* _colours;
     private readonly ushort* _indices;
-    private Vector3[] _worldPositions = new Vector3[1024];
     private int[] _slot = new int[1024];
+    private int[] _slotStamp = new int[1024];
+    private int _stamp;
+    private Matrix4x4 _world;
+    private bool _hasShade;
+    private Vector3 _shadedNormal;
+    private Raylib_cs.Color _shaded;
     private int _vertexCount;
     private int _indexCount;
 
@@ -76,61 +81,75 @@ internal sealed unsafe class MeshBatch : IDisposable
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var triangles = mesh.Triangles;
-        if (vertices.Length > _worldPositions.Length)
+        if (vertices.Length > _slot.Length)
         {
-            _worldPositions = new Vector3[vertices.Length];
             _slot = new int[vertices.Length];
+            _slotStamp = new int[vertices.Length];
         }
 
-        for (var i = 0; i < vertices.Length; i++)
+        // A new stamp marks every vertex of this mesh unsent without clearing the table.
+        if (++_stamp == int.MaxValue)
         {
-            _worldPositions[i] = Vector3.Transform(vertices[i], world);
-            _slot[i] = -1;
+            Array.Clear(_slotStamp);
+            _stamp = 1;
         }
 
         var cull = cullFrom.HasValue;
-        var eye = cullFrom.GetValueOrDefault();
-        // A mirroring matrix turns the winding over.
-        var facing = world.GetDeterminant() < 0f ? -1f : 1f;
-        var normalMatrix = Matrix4x4.Identity;
-        if (Lit && Matrix4x4.Invert(world, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
+        var inverted = Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Lit && inverted ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        // The facing test runs on the mesh's own positions with the eye brought into its space: under an affine
+        // map the test's sign changes only with the sign of the determinant, which the transform into mesh space
+        // undoes. Vertices used only by culled triangles are then never transformed at all.
+        var eye = cull && inverted ? Vector3.Transform(cullFrom.GetValueOrDefault(), inverse) : Vector3.Zero;
+        cull &= inverted;
+        _world = world;
+        _hasShade = false;
         var at = _indexCount;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int i0 = triangles[t], i1 = triangles[t + 1], i2 = triangles[t + 2];
             if (cull)
             {
-                var a = _worldPositions[i0];
-                var face = Vector3.Cross(_worldPositions[i1] - a, _worldPositions[i2] - a);
-                if (Vector3.Dot(face, eye - a) * facing <= 0f) continue;
+                var a = vertices[i0];
+                var face = Vector3.Cross(vertices[i1] - a, vertices[i2] - a);
+                if (Vector3.Dot(face, eye - a) <= 0f) continue;
             }
 
-            _indices[at++] = Vertex(i0, normals, uvs, colour, normalMatrix, light);
-            _indices[at++] = Vertex(i1, normals, uvs, colour, normalMatrix, light);
-            _indices[at++] = Vertex(i2, normals, uvs, colour, normalMatrix, light);
+            _indices[at++] = Vertex(i0, vertices, normals, uvs, colour, normalMatrix, light);
+            _indices[at++] = Vertex(i1, vertices, normals, uvs, colour, normalMatrix, light);
+            _indices[at++] = Vertex(i2, vertices, normals, uvs, colour, normalMatrix, light);
         }
 
         _indexCount = at;
     }
 
     /// <summary>The batch slot of mesh vertex <paramref name="v"/>, written the first time a kept triangle uses it.</summary>
-    private ushort Vertex(int v, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color colour, in Matrix4x4 normalMatrix, in SceneLight light)
+    private ushort Vertex(int v, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, Raylib_cs.Color colour, in Matrix4x4 normalMatrix, in SceneLight light)
     {
-        var slot = _slot[v];
-        if (slot >= 0) return (ushort)slot;
-        slot = _vertexCount++;
+        if (_slotStamp[v] == _stamp) return (ushort)_slot[v];
+        var slot = _vertexCount++;
         _slot[v] = slot;
-        _positions[slot] = _worldPositions[v];
+        _slotStamp[v] = _stamp;
+        _positions[slot] = Vector3.Transform(vertices[v], _world);
         // Engine texture coordinates start at the bottom of the image, the library's at the top.
         _uvs[slot] = v < uvs.Length ? new Vector2(uvs[v].X, 1f - uvs[v].Y) : Vector2.Zero;
         if (Lit)
         {
-            // Normals go through the inverse transpose, as the shader does for a mesh drawn with its own matrix.
-            var n = v < normals.Length ? Vector3.TransformNormal(normals[v], normalMatrix) : Vector3.UnitY;
-            var length = n.Length();
-            n = length > 1e-12f ? n / length : Vector3.UnitY;
-            var shade = light.Shade(n);
-            colour = new Raylib_cs.Color(Channel(colour.R, shade.X), Channel(colour.G, shade.Y), Channel(colour.B, shade.Z), colour.A);
+            var local = v < normals.Length ? normals[v] : Vector3.UnitY;
+            // Flat faces give all their corners one normal: the shade of the last corner serves the next.
+            if (!_hasShade || local != _shadedNormal)
+            {
+                // Normals go through the inverse transpose, as the shader does for a mesh drawn with its own matrix.
+                var n = Vector3.TransformNormal(local, normalMatrix);
+                var length = n.Length();
+                n = length > 1e-12f ? n / length : Vector3.UnitY;
+                var shade = light.Shade(n);
+                _shadedNormal = local;
+                _shaded = new Raylib_cs.Color(Channel(colour.R, shade.X), Channel(colour.G, shade.Y), Channel(colour.B, shade.Z), colour.A);
+                _hasShade = true;
+            }
+
+            colour = _shaded;
         }
 
         _colours[slot] = colour;

@@ -17,6 +17,7 @@ internal sealed class SceneDrawer : IDisposable
     private const float DiffuseStrength = 0.5f;
 
     private readonly LitShader _lit = new();
+    private readonly Shader _flat = Raylib.LoadShaderFromMemory(Shaders.ColourVertex, Shaders.PlainFragment);
     private readonly MeshBatches _batches;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -24,6 +25,8 @@ internal sealed class SceneDrawer : IDisposable
     private BlendedItem[] _blended = new BlendedItem[256];
     private int _blendedCount;
     private Vector3 _cameraPosition;
+    private string? _litName;
+    private bool _lastNameLit;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
 
@@ -58,6 +61,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _batches.Dispose();
         _lit.Dispose();
+        Raylib.UnloadShader(_flat);
     }
 
     private int SortCameras()
@@ -85,15 +89,33 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawBackground(in ScreenQuad quad, int width, int height)
     {
         var tint = quad.Material?.Color ?? Color.White;
+        var topLeft = NativeColor.Multiply(quad.TopLeft, tint);
+        var bottomLeft = NativeColor.Multiply(quad.BottomLeft, tint);
+        var bottomRight = NativeColor.Multiply(quad.BottomRight, tint);
+        var topRight = NativeColor.Multiply(quad.TopRight, tint);
+        // The quad covers the whole window, so a software renderer pays for every step of its pixels: an opaque
+        // gradient needs no blending with the clear colour under it, and no texture lookup either.
+        var opaque = topLeft.A == 255 && bottomLeft.A == 255 && bottomRight.A == 255 && topRight.A == 255;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(_flat);
+        }
+
         CountedBatch.SetTexture(_textures.White.Id);
         CountedBatch.BeginQuads();
-        Vertex2(NativeColor.Multiply(quad.TopLeft, tint), 0f, 0f);
-        Vertex2(NativeColor.Multiply(quad.BottomLeft, tint), 0f, height);
-        Vertex2(NativeColor.Multiply(quad.BottomRight, tint), width, height);
-        Vertex2(NativeColor.Multiply(quad.TopRight, tint), width, 0f);
+        Vertex2(topLeft, 0f, 0f);
+        Vertex2(bottomLeft, 0f, height);
+        Vertex2(bottomRight, width, height);
+        Vertex2(topRight, width, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         CountedBatch.Flush();
+        if (opaque)
+        {
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private static void Vertex2(Raylib_cs.Color c, float x, float y)
@@ -130,19 +152,27 @@ internal sealed class SceneDrawer : IDisposable
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer is MeshRenderer { Mesh: null }) continue;
-            if (renderer is MeshRenderer or SpriteRenderer && !frustum.MayShow(renderer.Bounds)) continue;
-            if (renderer is MeshRenderer mesh && mesh.DrawMaterial is { IsBlended: false } material)
+            if (renderer is MeshRenderer mesh)
             {
-                if (MeshBatches.Takes(mesh.Mesh!))
-                    _batches.Add(mesh.Mesh!, mesh.Transform.LocalToWorldMatrix, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
-                else
-                    DrawMesh(mesh, material);
+                if (mesh.Mesh is not { } shape) continue;
+                // The world matrix walks the parent chain: worked out once for the bounds and the batch.
+                var world = mesh.Transform.LocalToWorldMatrix;
+                if (!frustum.MayShow(shape.Bounds.Transform(world))) continue;
+                if (mesh.DrawMaterial is { IsBlended: false } material)
+                {
+                    if (MeshBatches.Takes(shape))
+                        _batches.Add(shape, world, NativeColor.From(material.Color), _textures.Get(material.Texture), IsLit(material.ShaderName), _cameraPosition);
+                    else
+                        DrawMesh(mesh, material);
+                    continue;
+                }
             }
-            else
+            else if (renderer is SpriteRenderer && !frustum.MayShow(renderer.Bounds))
             {
-                AddBlended(renderer, renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, _cameraPosition));
+                continue;
             }
+
+            AddBlended(renderer, renderer.SortingOrder, Vector3.DistanceSquared(renderer.Transform.Position, _cameraPosition));
         }
 
         _batches.DrawAll();
@@ -217,7 +247,16 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>Shaders named as unlit, particle, sprite or UI ones draw their flat colour.</summary>
-    private static bool IsLit(string shaderName) =>
+    private bool IsLit(string shaderName)
+    {
+        // Most meshes share a handful of shader names: the last verdict is kept for the same string.
+        if (ReferenceEquals(shaderName, _litName)) return _lastNameLit;
+        _litName = shaderName;
+        _lastNameLit = ReadsAsLit(shaderName);
+        return _lastNameLit;
+    }
+
+    private static bool ReadsAsLit(string shaderName) =>
         !(shaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase)
           || shaderName.Contains("Particle", StringComparison.OrdinalIgnoreCase)
           || shaderName.Contains("Sprite", StringComparison.OrdinalIgnoreCase)

@@ -21,6 +21,12 @@ public sealed class Mesh : Asset
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Set on a surface that is open but whose back faces are never seen where it is used, as with a closed one:
+    /// a host may then leave them out as it does for closed meshes.
+    /// </summary>
+    public bool BackFacesHidden { get; set; }
+
     public Bounds Bounds { get; private set; }
 
     public int VertexCount => _vertices.Length;

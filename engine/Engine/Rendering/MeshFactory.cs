@@ -15,7 +15,23 @@ public static class MeshFactory
     /// forward, extruded <paramref name="thickness"/> from y = −thickness/2 to +thickness/2.
     /// The same shape as <see cref="Engine.Physics.RingSegmentCollider"/> with the same settings.
     /// </summary>
-    public static Mesh RingSegment(float innerRadius, float outerRadius, float arcDegrees, float thickness, int arcSteps = 0)
+    public static Mesh RingSegment(float innerRadius, float outerRadius, float arcDegrees, float thickness, int arcSteps = 0) =>
+        RingSegment(innerRadius, outerRadius, arcDegrees, thickness, arcSteps, innerRadius, covered: false);
+
+    /// <summary>
+    /// <see cref="RingSegment(float, float, float, float, int)"/> as seen under another ring that hides all of its
+    /// top face but the outer band <paramref name="topBand"/> wide: the top face stops there, and the faces that
+    /// ring and the column always hide (the bottom and the inner wall) are left out. The surface is open, so it is
+    /// marked <see cref="Mesh.BackFacesHidden"/>: its back faces show only through the part that is hidden.
+    /// </summary>
+    public static Mesh CoveredRingSegment(float innerRadius, float outerRadius, float arcDegrees, float thickness, float topBand, int arcSteps = 0)
+    {
+        var mesh = RingSegment(innerRadius, outerRadius, arcDegrees, thickness, arcSteps, Math.Max(innerRadius, outerRadius - Math.Max(0f, topBand)), covered: true);
+        mesh.BackFacesHidden = true;
+        return mesh;
+    }
+
+    private static Mesh RingSegment(float innerRadius, float outerRadius, float arcDegrees, float thickness, int arcSteps, float topInnerRadius, bool covered)
     {
         if (innerRadius < 0f || outerRadius <= innerRadius)
         {
@@ -37,10 +53,11 @@ public static class MeshFactory
             var mid = Direction((a0 + a1) * 0.5f);
             Vector3 In(Vector3 d, float y) => d * innerRadius + new Vector3(0f, y, 0f);
             Vector3 Out(Vector3 d, float y) => d * outerRadius + new Vector3(0f, y, 0f);
-            builder.AddQuad(In(d0, half), Out(d0, half), Out(d1, half), In(d1, half), Vector3.UnitY);
-            builder.AddQuad(In(d0, -half), In(d1, -half), Out(d1, -half), Out(d0, -half), -Vector3.UnitY);
+            Vector3 TopIn(Vector3 d) => d * topInnerRadius + new Vector3(0f, half, 0f);
+            builder.AddQuad(TopIn(d0), Out(d0, half), Out(d1, half), TopIn(d1), Vector3.UnitY);
+            if (!covered) builder.AddQuad(In(d0, -half), In(d1, -half), Out(d1, -half), Out(d0, -half), -Vector3.UnitY);
             builder.AddQuad(Out(d0, -half), Out(d1, -half), Out(d1, half), Out(d0, half), mid);
-            if (innerRadius > 0f)
+            if (innerRadius > 0f && !covered)
             {
                 builder.AddQuad(In(d0, -half), In(d0, half), In(d1, half), In(d1, -half), -mid);
             }

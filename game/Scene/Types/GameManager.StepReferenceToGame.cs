@@ -11,6 +11,9 @@ public sealed partial class GameManager
         public int index;
         public SceneObject step;
 
+        /// <summary>Whether the ring's segments show their covered look; null until it is first settled.</summary>
+        public bool? covered;
+
         public StepReferenceToGame(float rotationSpeed, int index, SceneObject step)
         {
             this.rotationSpeed = rotationSpeed;

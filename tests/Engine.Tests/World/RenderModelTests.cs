@@ -96,7 +96,7 @@ public class RenderModelTests : WorldTest
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(x, y, z)), direction) < 1e-4f);
     }
 
-    public static TheoryData<string> Meshes => new() { "segment", "segment360", "cylinder", "sphere", "quad", "box" };
+    public static TheoryData<string> Meshes => new() { "segment", "segment360", "covered", "cylinder", "sphere", "quad", "box" };
 
     [Theory]
     [MemberData(nameof(Meshes))]
@@ -106,6 +106,7 @@ public class RenderModelTests : WorldTest
         {
             "segment" => MeshFactory.RingSegment(1f, 2f, 72f, 0.3f),
             "segment360" => MeshFactory.RingSegment(0.5f, 2f, 360f, 0.3f),
+            "covered" => MeshFactory.CoveredRingSegment(1f, 2f, 72f, 0.3f, 0.25f),
             "cylinder" => MeshFactory.Cylinder(1f, 2f),
             "sphere" => MeshFactory.Sphere(1f),
             "quad" => MeshFactory.Quad(2f, 1f),
@@ -121,6 +122,63 @@ public class RenderModelTests : WorldTest
             var n = Vector3.Cross(mesh.Vertices[tris[i + 1]] - a, mesh.Vertices[tris[i + 2]] - a);
             Assert.True(Vector3.Dot(n, mesh.Normals[tris[i]]) > 0f, $"triangle {i / 3} of {kind} faces inward");
         }
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1.75f)]
+    [InlineData(5f, 1f)]
+    public void A_covered_segment_keeps_its_outer_wall_and_caps_and_the_outer_band_of_its_top(float band, float topFrom)
+    {
+        var whole = MeshFactory.RingSegment(1f, 2f, 72f, 0.3f);
+        var covered = MeshFactory.CoveredRingSegment(1f, 2f, 72f, 0.3f, band);
+
+        Assert.True(covered.BackFacesHidden);
+        Assert.False(whole.BackFacesHidden);
+        static string Kind(Vector3 p, Vector3 n)
+        {
+            var radius = new Vector2(p.X, p.Z).Length();
+            if (n == Vector3.UnitY) return "top";
+            if (n == -Vector3.UnitY) return "bottom";
+            if (MathF.Abs(n.Y) < 1e-4f && Vector2.Dot(new Vector2(n.X, n.Z), new Vector2(p.X, p.Z)) > 0.9f * radius) return "outer";
+            if (MathF.Abs(n.Y) < 1e-4f && Vector2.Dot(new Vector2(n.X, n.Z), new Vector2(p.X, p.Z)) < -0.9f * radius) return "inner";
+            return "cap";
+        }
+
+        var kept = new Dictionary<string, int>();
+        foreach (var (mesh, counts) in new[] { (whole, new Dictionary<string, int>()), (covered, kept) })
+        {
+            for (var t = 0; t < mesh.Triangles.Length; t += 3)
+            {
+                var v = mesh.Triangles[t];
+                var kind = Kind(mesh.Vertices[v], mesh.Normals[v]);
+                counts[kind] = counts.GetValueOrDefault(kind) + 1;
+                if (mesh == covered && kind == "top")
+                {
+                    for (var c = 0; c < 3; c++)
+                    {
+                        var p = mesh.Vertices[mesh.Triangles[t + c]];
+                        Assert.InRange(new Vector2(p.X, p.Z).Length(), topFrom - 1e-4f, 2f + 1e-4f);
+                    }
+                }
+            }
+
+            if (mesh == whole)
+            {
+                Assert.Equal(counts["outer"], counts["top"]);
+                Assert.Equal(counts["top"], counts["bottom"]);
+                Assert.Equal(counts["top"], counts["inner"]);
+                Assert.Equal(4, counts["cap"]);
+            }
+        }
+
+        // The bottom and the inner wall are always hidden under another ring and by the column.
+        Assert.False(kept.ContainsKey("bottom"));
+        Assert.False(kept.ContainsKey("inner"));
+        Assert.Equal(kept["top"], kept["outer"]);
+        Assert.Equal(4, kept["cap"]);
+        var wall = whole.Vertices.ToArray().Where((p, i) => Kind(p, whole.Normals[i]) == "outer").ToHashSet();
+        var coveredWall = covered.Vertices.ToArray().Where((p, i) => Kind(p, covered.Normals[i]) == "outer").ToHashSet();
+        Assert.True(wall.SetEquals(coveredWall));
     }
 
     [Fact]
