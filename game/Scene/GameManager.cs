@@ -169,6 +169,7 @@ public sealed partial class GameManager : Behaviour
         Rings.Tick();
         Pool.Tick();
         ContinueLevelChange();
+        WarmEffects();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

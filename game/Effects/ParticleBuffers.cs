@@ -1,0 +1,17 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>Gives the particle systems of a copy made ahead their buffers, so that its first play allocates nothing.</summary>
+public static class ParticleBuffers
+{
+    private static readonly List<ParticleSystem> Found = new();
+
+    public static void Reserve(SceneObject made)
+    {
+        made.GetComponentsInChildren(Found, includeInactive: true);
+        for (int i = 0; i < Found.Count; i++) Found[i].Reserve();
+        Found.Clear();
+    }
+}
