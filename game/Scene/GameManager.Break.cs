@@ -190,7 +190,7 @@ public sealed partial class GameManager
         float c = ring!.Transform.LocalScale.X;
         float a = c;
         GameVibration.Vibrate(GameVibration.ToleranceEffectPattern, 1);
-        StartRoutine(CancelVibration(0.5f));
+        CancelVibrationAfter(0.5f);
         while (1.5f * c - a > 0.1f)
         {
             if (RingGone(ring, generation)) { EndTolerance(); yield break; }
@@ -268,7 +268,7 @@ public sealed partial class GameManager
                 BurstCrackedPlayer(CrackedPlayer);
             }
             GameVibration.Vibrate(GameVibration.LostRunPattern, 1);
-            StartRoutine(CancelVibration(3f));
+            CancelVibrationAfter(3f);
             levelController?.Lose();
             SaveController.ResetFinishInRow();
             return;
@@ -283,7 +283,7 @@ public sealed partial class GameManager
             if (currentLevel % Tuning.RateLevelNumber == 0) RewardsGate.ShowRateUsWindow();
         }
         GameVibration.Vibrate(GameVibration.CompletedRunPattern, 1);
-        StartRoutine(CancelVibration(4f));
+        CancelVibrationAfter(4f);
         if (generatedLevelSteps.Count > 0 && SceneObject.Exists(generatedLevelSteps[0].step))
         {
             var ending = generatedLevelSteps[0].step.Transform;

@@ -1,7 +1,27 @@
+using Engine;
+
 namespace Game;
 
 public sealed partial class GameManager
 {
+    // When the pattern vibrations started at a ring break, a lost or a finished run are cancelled (scaled time),
+    // kept here rather than in a routine each, which a run's end would otherwise allocate.
+    private readonly List<double> vibrationCancels = new(4);
+
+    /// <summary>Cancels the vibration after <paramref name="seconds"/> of scaled time, as <see cref="CancelVibration"/> does.</summary>
+    public void CancelVibrationAfter(float seconds) => vibrationCancels.Add(Time.TimeSinceStartAsDouble + seconds);
+
+    private void RunVibrationCancels()
+    {
+        double now = Time.TimeSinceStartAsDouble;
+        for (int i = vibrationCancels.Count - 1; i >= 0; i--)
+        {
+            if (vibrationCancels[i] > now) continue;
+            vibrationCancels.RemoveAt(i);
+            GameVibration.Cancel();
+        }
+    }
+
     // Short-lived effects alive at once during play: a splash per bounce lasts until it has turned past the back
     // three times, a burst per broken ring lasts its particles' life. Splashes left on a ring that is destroyed
     // are lost to the pool, so the frames off play top it up again.

@@ -170,6 +170,7 @@ public sealed partial class GameManager : Behaviour
         Pool.Tick();
         ContinueLevelChange();
         WarmEffects();
+        RunVibrationCancels();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();

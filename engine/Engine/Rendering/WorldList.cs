@@ -30,6 +30,8 @@ internal sealed class WorldList<T> where T : class
         if (_holes > 0 && _items.Count == _items.Capacity) Compact();
         _slots.Add(item, _items.Count);
         _items.Add(item);
+        // The view grows with the list, at the same time, not later at the first read after a new peak.
+        if (_view.Capacity < _items.Capacity) _view.Capacity = _items.Capacity;
         _dirty = true;
     }
 
