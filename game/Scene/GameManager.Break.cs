@@ -70,7 +70,7 @@ public sealed partial class GameManager
         {
             audioManager?.Play("Lose");
             endingType = EndingTypes.GAMEOVER;
-            GameEnd();
+            EndRun();
         }
         // The stack rises only in a check that broke or forgave a ring: rising on every later dive frame as well
         // would carry the rings up past the ball whenever a physics step brings no new contact.
@@ -100,7 +100,7 @@ public sealed partial class GameManager
         {
             audioManager?.Play("Success");
             endingType = EndingTypes.COMPLETE;
-            GameEnd();
+            EndRun();
         }
     }
 
@@ -228,8 +228,15 @@ public sealed partial class GameManager
         GameVibration.Cancel();
     }
 
-    /// <summary>Ends the run with <see cref="endingType"/> already set.</summary>
+    /// <summary>Ends the run with <see cref="endingType"/> already set; a completed run gets its award and end screen at once.</summary>
     public void GameEnd()
+    {
+        EndRun();
+        OpenFinishScreen();
+    }
+
+    // Ends the run from play: a completed run's award and end screen wait for the next frame.
+    private void EndRun()
     {
         isGameEnded = true;
         if (secondChanceRoutine != null)
@@ -277,10 +284,7 @@ public sealed partial class GameManager
         if (LoadedSceneCount() == 1 && !isEnded)
         {
             isEnded = true;
-            levelController?.Finish(currentLevel, s);
-            AnalyticsLog.LogEvent("finish", new AnalyticsParameter("level", currentLevel),
-                new AnalyticsParameter("score", (int)MathF.Round(ScoreValue)));
-            if (currentLevel % Tuning.RateLevelNumber == 0) RewardsGate.ShowRateUsWindow();
+            finishScreenPending = true;
         }
         GameVibration.Vibrate(GameVibration.CompletedRunPattern, 1);
         CancelVibrationAfter(4f);

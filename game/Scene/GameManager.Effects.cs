@@ -1,4 +1,5 @@
 using Engine;
+using Platform.Analytics;
 
 namespace Game;
 
@@ -29,6 +30,24 @@ public sealed partial class GameManager
     private const int BreakBurstsAhead = 16;
     private const int PaintBurstsAhead = 8;
     private const int EffectsPerFrame = 4;
+
+    // The award, the end screen and the finish event of a completed run come on the frame after its last ring broke,
+    // so that the frame of the break itself stays as light as any other frame of play.
+    private bool finishScreenPending;
+
+    /// <summary>Whether a completed run's award and end screen are still to come (on the next frame).</summary>
+    public bool FinishScreenPending => finishScreenPending;
+
+    /// <summary>Gives a completed run its award and end screen now, if they are still to come.</summary>
+    public void OpenFinishScreen()
+    {
+        if (!finishScreenPending) return;
+        finishScreenPending = false;
+        levelController?.Finish(currentLevel, (int)MathF.Round(ScoreValue));
+        AnalyticsLog.LogEvent("finish", new AnalyticsParameter("level", currentLevel),
+            new AnalyticsParameter("score", (int)MathF.Round(ScoreValue)));
+        if (currentLevel % Tuning.RateLevelNumber == 0) RewardsGate.ShowRateUsWindow();
+    }
 
     private void WarmEffects()
     {

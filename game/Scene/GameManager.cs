@@ -166,6 +166,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void Update()
     {
+        OpenFinishScreen();
         Rings.Tick();
         Pool.Tick();
         ContinueLevelChange();
@@ -178,8 +179,13 @@ public sealed partial class GameManager : Behaviour
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused) GameVibration.Cancel();
+        if (!paused) return;
+        GameVibration.Cancel();
+        // The award is saved before the application may be closed in the background.
+        OpenFinishScreen();
     }
+
+    public override void OnApplicationQuit() => OpenFinishScreen();
 
     /// <summary>20 / passed levels; a stored level of 0 or less reads as 1.</summary>
     public float GetDifficult()
