@@ -11,7 +11,13 @@ public static class ParticleBuffers
     public static void Reserve(SceneObject made)
     {
         made.GetComponentsInChildren(Found, includeInactive: true);
-        for (int i = 0; i < Found.Count; i++) Found[i].Reserve();
+        for (int i = 0; i < Found.Count; i++)
+        {
+            var system = Found[i];
+            system.Reserve();
+            // A material of its own now, as the first tint in play would make one; white draws as none does.
+            if (system.Material == null) system.RendererColor = Color.White;
+        }
         Found.Clear();
     }
 }

@@ -18,8 +18,8 @@ public static class PhysicsWorld
     private static readonly List<Collider> Colliders = new(4096);
     private static readonly List<Collider> Triggers = new();
     private static readonly List<Behaviour> Receivers = new();
-    private static List<ContactPair> _current = new();
-    private static List<ContactPair> _previous = new();
+    private static List<ContactPair> _current = new(64);
+    private static List<ContactPair> _previous = new(64);
     private static long _nextId;
     private static bool _stepping;
 
