@@ -49,6 +49,9 @@ public sealed partial class GameManager
         if (currentLevel % Tuning.RateLevelNumber == 0) RewardsGate.ShowRateUsWindow();
     }
 
+    // Skin icons are read (or drawn) on the end screens one a frame, before the free-skin offer shows one at a level load.
+    private int skinIconsWarmed;
+
     private void WarmEffects()
     {
         if (isGameStartMenuDisabled && endingType == EndingTypes.NONE) return;
@@ -56,5 +59,6 @@ public sealed partial class GameManager
         budget = Pool.Fill(splashTemplate, SplashesAhead, budget);
         budget = Pool.Fill(brokeRockEffect, BreakBurstsAhead, budget);
         Pool.Fill(PlayerHitPlatformPaintEffectTemplate, PaintBurstsAhead, budget);
+        if (endingType != EndingTypes.NONE && skinIconsWarmed < SkinCatalog.All.Count) _ = SkinCatalog.All[skinIconsWarmed++].Icon;
     }
 }

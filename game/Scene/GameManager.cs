@@ -166,6 +166,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void Update()
     {
+        HoldSyncsInPlay();
         OpenFinishScreen();
         Rings.Tick();
         Pool.Tick();

@@ -138,6 +138,24 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void Periodic_synchronizations_are_held_from_the_first_frame_of_play_to_the_first_frame_after_it()
+    {
+        var w = new GameWorld(5, Short);
+        w.MakeAllFree();
+        w.Step(3);
+        Assert.False(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.StartPlaying();
+        w.Step();
+        Assert.True(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.Hold();
+        w.StepUntil(() => w.Gm.endingType == GameManager.EndingTypes.COMPLETE, 600);
+        w.Release();
+        Assert.True(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.Step();
+        Assert.False(Vantor.Cloud.PeriodicSyncHold.Held);
+    }
+
+    [Fact]
     public void The_free_skin_offer_opens_on_every_third_level_once_when_an_ad_is_ready()
     {
         var w = new GameWorld(2);
