@@ -52,6 +52,28 @@ public sealed partial class GameManager
     // Skin icons are read (or drawn) on the end screens one a frame, before the free-skin offer shows one at a level load.
     private int skinIconsWarmed;
 
+    // The next level after the doubled reward loads on the frame after the advertisement's answer, so that the
+    // answer's bookkeeping (award, quests, saves) and the level load do not add up in one frame.
+    private bool nextLevelPending;
+    private int nextLevelFrom;
+
+    /// <summary>Whether a next level asked for with <see cref="NextLevelOnNextFrame"/> is still to load.</summary>
+    public bool NextLevelPending => nextLevelPending;
+
+    /// <summary>Loads the next level at the start of the next frame, unless a level was loaded meanwhile.</summary>
+    public void NextLevelOnNextFrame()
+    {
+        nextLevelPending = true;
+        nextLevelFrom = currentLevel;
+    }
+
+    private void LoadPendingLevel()
+    {
+        if (!nextLevelPending) return;
+        nextLevelPending = false;
+        if (currentLevel == nextLevelFrom) NextLevelWithoutAD();
+    }
+
     private void WarmEffects()
     {
         if (isGameStartMenuDisabled && endingType == EndingTypes.NONE) return;

@@ -168,6 +168,7 @@ public sealed partial class GameManager : Behaviour
     {
         HoldSyncsInPlay();
         OpenFinishScreen();
+        LoadPendingLevel();
         Rings.Tick();
         Pool.Tick();
         ContinueLevelChange();
