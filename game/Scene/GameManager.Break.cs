@@ -13,7 +13,7 @@ public sealed partial class GameManager
     public const float ObstacleContactTime = 0.2f;
     public const float BreakRise = 0.198f;
 
-    private readonly List<SceneObject> touchSnapshot = new();
+    private readonly List<SceneObject> touchSnapshot = new(8);
 
     /// <summary>Checks the rings the ball touches and breaks them; an obstacle touched for 0.2 s ends the run.</summary>
     public void PlatformBreakAndChecking()

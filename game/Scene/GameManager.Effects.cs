@@ -7,7 +7,7 @@ public sealed partial class GameManager
 {
     // When the pattern vibrations started at a ring break, a lost or a finished run are cancelled (scaled time),
     // kept here rather than in a routine each, which a run's end would otherwise allocate.
-    private readonly List<double> vibrationCancels = new(4);
+    private readonly List<double> vibrationCancels = new(16);
 
     /// <summary>Cancels the vibration after <paramref name="seconds"/> of scaled time, as <see cref="CancelVibration"/> does.</summary>
     public void CancelVibrationAfter(float seconds) => vibrationCancels.Add(Time.TimeSinceStartAsDouble + seconds);
@@ -24,10 +24,11 @@ public sealed partial class GameManager
     }
 
     // Short-lived effects alive at once during play: a splash per bounce lasts until it has turned past the back
-    // three times, a burst per broken ring lasts its particles' life. Splashes left on a ring that is destroyed
-    // are lost to the pool, so the frames off play top it up again.
+    // three times, a burst per broken ring lasts its particles' life (a dive breaks a ring every frame or two for
+    // most of a second). Splashes left on a ring that is destroyed are lost to the pool, so the frames off play
+    // top it up again.
     private const int SplashesAhead = 16;
-    private const int BreakBurstsAhead = 16;
+    private const int BreakBurstsAhead = 48;
     private const int PaintBurstsAhead = 8;
     private const int EffectsPerFrame = 4;
 

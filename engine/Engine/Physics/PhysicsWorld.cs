@@ -16,8 +16,8 @@ public static class PhysicsWorld
     // (a ring breaking) do not grow the lists.
     private static readonly List<Rigidbody> Bodies = new(2048);
     private static readonly List<Collider> Colliders = new(4096);
-    private static readonly List<Collider> Triggers = new();
-    private static readonly List<Behaviour> Receivers = new();
+    private static readonly List<Collider> Triggers = new(64);
+    private static readonly List<Behaviour> Receivers = new(64);
     private static List<ContactPair> _current = new(64);
     private static List<ContactPair> _previous = new(64);
     private static long _nextId;
