@@ -168,7 +168,6 @@ public sealed partial class GameManager : Behaviour
     {
         HoldSyncsInPlay();
         OpenFinishScreen();
-        LoadPendingLevel();
         Rings.Tick();
         Pool.Tick();
         ContinueLevelChange();
@@ -177,6 +176,8 @@ public sealed partial class GameManager : Behaviour
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();
+        // Last, as the advertisement's answer would have loaded it: the load frame builds only the load's rings.
+        LoadPendingLevel();
     }
 
     public override void OnApplicationPause(bool paused)

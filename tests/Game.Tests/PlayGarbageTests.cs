@@ -53,8 +53,7 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
     /// play; a level change is the frame in which the next level loads, one at the end of each of the ten levels.
     /// </summary>
     [Fact(Skip = "Not met yet: the ring pool grows its list of broken rings once in play (1 KB, the first time more " +
-        "than 32 wait at once) and builds rings at the load after level 2 (93 KB); and one frame early in level 2 " +
-        "allocates 2 to 6 KB from a source not yet traced.")]
+        "than 32 wait at once), and one frame early in level 2 allocates 2 to 6 KB from a source not yet traced.")]
     public void Ten_levels_in_a_row_play_without_garbage_and_change_level_within_16_KB()
     {
         GameEntry.Start(autoplay: true, dataFolder: folder);
