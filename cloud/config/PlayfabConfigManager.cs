@@ -24,6 +24,7 @@ public class PlayfabConfigManager : Module, ICloudConfigManager
     private ICloudAuthentication? auth;
     private BackendClient? backend;
     private bool cycleActive;
+    private Action? nextSync;
 
     public PlayfabConfigManager()
     {
@@ -173,7 +174,7 @@ public class PlayfabConfigManager : Module, ICloudConfigManager
         var timer = App.GetModule<ITimer>();
         if (config.autoSyncFrequency > 0f && float.IsFinite(config.autoSyncFrequency) && timer != null)
         {
-            timer.WaitForUnscaled(config.autoSyncFrequency).Done(() => SyncConfigs());
+            timer.WaitForUnscaled(config.autoSyncFrequency).Done(() => PeriodicSyncHold.WhenFree(nextSync ??= () => SyncConfigs()));
             return;
         }
         cycleActive = false;

@@ -17,6 +17,7 @@ public partial class ProgressTracker
     private readonly List<List<LocalProgressChange>> openJournals = new();
     private bool uploadPending;
     private bool replaying;
+    private Action? nextAutoSync;
     // Checksum of the local document as the server last held it (a summary that agreed, an upload it
     // took, a download); a claim made while the document differs from it uploads the document first.
     private string? serverChecksum;
@@ -133,7 +134,7 @@ public partial class ProgressTracker
             var period = config.configSyncFrequencySeconds;
             var timer = App?.GetModule<ITimer>();
             if (period <= 0 || timer == null) return;
-            timer.WaitForUnscaled(period).Done(AutoSync);
+            timer.WaitForUnscaled(period).Done(() => PeriodicSyncHold.WhenFree(nextAutoSync ??= AutoSync));
         })));
     }
 

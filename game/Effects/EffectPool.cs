@@ -48,6 +48,7 @@ public sealed class EffectPool
         {
             var made = SceneObject.Instantiate(template, null);
             templateOf[made] = template;
+            ParticleBuffers.Reserve(made);
             Release(made);
         }
         return budget;

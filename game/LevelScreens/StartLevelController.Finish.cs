@@ -104,7 +104,7 @@ public sealed partial class StartLevelController
         levelUiController?.SetMoney(SaveController.GetMoney());
         levelUiController?.SetEnabledRewardButton(false);
         GiveSecondChance();
-        gameManager?.NextLevelWithoutAD();
+        gameManager?.NextLevelOnNextFrame();
     }
 
     // ---- the reveal: every wait in scaled game time, a fade is twenty steps of 0.05 ----

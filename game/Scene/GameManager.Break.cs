@@ -13,7 +13,7 @@ public sealed partial class GameManager
     public const float ObstacleContactTime = 0.2f;
     public const float BreakRise = 0.198f;
 
-    private readonly List<SceneObject> touchSnapshot = new();
+    private readonly List<SceneObject> touchSnapshot = new(8);
 
     /// <summary>Checks the rings the ball touches and breaks them; an obstacle touched for 0.2 s ends the run.</summary>
     public void PlatformBreakAndChecking()
@@ -70,7 +70,7 @@ public sealed partial class GameManager
         {
             audioManager?.Play("Lose");
             endingType = EndingTypes.GAMEOVER;
-            GameEnd();
+            EndRun();
         }
         // The stack rises only in a check that broke or forgave a ring: rising on every later dive frame as well
         // would carry the rings up past the ball whenever a physics step brings no new contact.
@@ -100,7 +100,7 @@ public sealed partial class GameManager
         {
             audioManager?.Play("Success");
             endingType = EndingTypes.COMPLETE;
-            GameEnd();
+            EndRun();
         }
     }
 
@@ -192,7 +192,7 @@ public sealed partial class GameManager
         float c = ring!.Transform.LocalScale.X;
         float a = c;
         GameVibration.Vibrate(GameVibration.ToleranceEffectPattern, 1);
-        StartRoutine(CancelVibration(0.5f));
+        CancelVibrationAfter(0.5f);
         while (1.5f * c - a > 0.1f)
         {
             if (RingGone(ring, generation)) { EndTolerance(); yield break; }
@@ -230,8 +230,15 @@ public sealed partial class GameManager
         GameVibration.Cancel();
     }
 
-    /// <summary>Ends the run with <see cref="endingType"/> already set.</summary>
+    /// <summary>Ends the run with <see cref="endingType"/> already set; a completed run gets its award and end screen at once.</summary>
     public void GameEnd()
+    {
+        EndRun();
+        OpenFinishScreen();
+    }
+
+    // Ends the run from play: a completed run's award and end screen wait for the next frame.
+    private void EndRun()
     {
         isGameEnded = true;
         if (secondChanceRoutine != null)
@@ -270,7 +277,7 @@ public sealed partial class GameManager
                 BurstCrackedPlayer(CrackedPlayer);
             }
             GameVibration.Vibrate(GameVibration.LostRunPattern, 1);
-            StartRoutine(CancelVibration(3f));
+            CancelVibrationAfter(3f);
             levelController?.Lose();
             SaveController.ResetFinishInRow();
             return;
@@ -279,13 +286,10 @@ public sealed partial class GameManager
         if (LoadedSceneCount() == 1 && !isEnded)
         {
             isEnded = true;
-            levelController?.Finish(currentLevel, s);
-            AnalyticsLog.LogEvent("finish", new AnalyticsParameter("level", currentLevel),
-                new AnalyticsParameter("score", (int)MathF.Round(ScoreValue)));
-            if (currentLevel % Tuning.RateLevelNumber == 0) RewardsGate.ShowRateUsWindow();
+            finishScreenPending = true;
         }
         GameVibration.Vibrate(GameVibration.CompletedRunPattern, 1);
-        StartRoutine(CancelVibration(4f));
+        CancelVibrationAfter(4f);
         if (generatedLevelSteps.Count > 0 && SceneObject.Exists(generatedLevelSteps[0].step))
         {
             var ending = generatedLevelSteps[0].step.Transform;

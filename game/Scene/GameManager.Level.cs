@@ -11,6 +11,10 @@ public sealed partial class GameManager
     public const string PlatformShader = "Custom/PlatformShader";
     public const string PlatformShaderOpacity = "Custom/PlatformShaderOpacity";
 
+    // Broken rings wait under one parent until they fall out of sight: a fast dive through a long level breaks a
+    // few hundred before the first ones go.
+    private const int BrokenRingsAtOnce = 256;
+
     private Func<float, float>? hardness, totalStepMin, totalStepMax;
 
     // The curve's Evaluate as a delegate, made again only when the tuning now holds another curve.
@@ -77,6 +81,7 @@ public sealed partial class GameManager
         // not grown again from nothing in the next level's play.
         if (SceneObject.Exists(GarbageObjects)) DestroyChildren(GarbageObjects!.Transform);
         else GarbageObjects = new SceneObject("GarbageObjects");
+        GarbageObjects.Transform.ReserveChildren(BrokenRingsAtOnce);
 
         if (levelNumber != -1)
         {

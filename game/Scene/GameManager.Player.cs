@@ -27,7 +27,7 @@ public sealed partial class GameManager
         {
             audioManager?.Play("Success");
             endingType = EndingTypes.COMPLETE;
-            GameEnd();
+            EndRun();
         }
 
         if (isGameStartMenuDisabled || endingType != EndingTypes.NONE)

@@ -166,19 +166,30 @@ public sealed partial class GameManager : Behaviour
 
     public override void Update()
     {
+        HoldSyncsInPlay();
+        OpenFinishScreen();
         Rings.Tick();
         Pool.Tick();
         ContinueLevelChange();
+        WarmEffects();
+        RunVibrationCancels();
         MovingStars();
         StepUpdate();
         if (SceneObject.Exists(Player)) PlayerUpdate();
+        // Last, as the advertisement's answer would have loaded it: the load frame builds only the load's rings.
+        LoadPendingLevel();
         ShowCoveredRings();
     }
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused) GameVibration.Cancel();
+        if (!paused) return;
+        GameVibration.Cancel();
+        // The award is saved before the application may be closed in the background.
+        OpenFinishScreen();
     }
+
+    public override void OnApplicationQuit() => OpenFinishScreen();
 
     /// <summary>20 / passed levels; a stored level of 0 or less reads as 1.</summary>
     public float GetDifficult()

@@ -75,21 +75,13 @@ public static class GameTemplates
         var marker = new SceneObject("splashOrigin");
         marker.Transform.SetParent(root.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
-        WarmChildList(body.Transform);
+        // Room for the splashes landing on it, made while segments are built ahead rather than in play.
+        body.Transform.ReserveChildren(SplashesPerSegment);
         return root;
     }
 
-    /// <summary>
-    /// Grows a transform's child list now, while segments are built ahead, rather than at the first splash that
-    /// lands on it in play: the list keeps its room when the child leaves.
-    /// </summary>
-    private static void WarmChildList(Transform t)
-    {
-        var placeholder = new SceneObject("ChildListWarmer");
-        placeholder.Transform.SetParent(t, false);
-        placeholder.Transform.SetParent(null, false);
-        SceneObject.DestroyImmediate(placeholder);
-    }
+    // A ball bouncing in place on one ring leaves a few splashes on the same segment before the first ones go.
+    private const int SplashesPerSegment = 8;
 
     /// <summary>The central column; its pivot is its centre and its local y scale is half its height.</summary>
     public static SceneObject Column(GameTuning t)

@@ -42,6 +42,7 @@ public sealed class Spares
         {
             var o = SceneObject.Instantiate(template, null);
             o.SetActive(false);
+            ParticleBuffers.Reserve(o);
             stack.Push(o);
             budget--;
         }

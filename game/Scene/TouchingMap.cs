@@ -5,8 +5,9 @@ namespace Game;
 /// <summary>Rings the ball has touched, in the order first reported, each with the last reported obstacle flag.</summary>
 public sealed class TouchingMap
 {
-    private readonly List<SceneObject> keys = new();
-    private readonly List<bool> flags = new();
+    // The ball touches a ring or two at a time; the room is made with the ball, not at its first touch in play.
+    private readonly List<SceneObject> keys = new(8);
+    private readonly List<bool> flags = new(8);
 
     public int Count => keys.Count;
 

@@ -2,6 +2,7 @@ using Cloud.Tests.Support;
 using Engine;
 using Vantor.Core;
 using Vantor.Links;
+using Vantor.Cloud;
 
 namespace Cloud.Tests;
 
@@ -111,6 +112,32 @@ public class RemoteConfigTests : IDisposable
         Assert.Equal(2, synced.level);
         world.StepSeconds(2f);
         Assert.Equal(3, synced.level);
+    }
+
+    [Fact]
+    public void A_resynchronization_due_while_held_waits_for_the_hold_to_be_lifted_and_then_runs_once()
+    {
+        var synced = new SampleConfig();
+        world.Service.TitleData[nameof(SampleConfig)] = "{\"level\":2}";
+        StartWith(synced, frequency: 30f);
+        world.Service.TitleData[nameof(SampleConfig)] = "{\"level\":3}";
+
+        PeriodicSyncHold.Set(true);
+        world.StepSeconds(100f);
+        Assert.Equal(2, synced.level);
+        Assert.Equal(1, PeriodicSyncHold.WaitingCount);
+
+        PeriodicSyncHold.Set(false);
+        world.StepSeconds(2f);
+        Assert.Equal(3, synced.level);
+        Assert.Equal(0, PeriodicSyncHold.WaitingCount);
+
+        // The cycle goes on from the late run: the next one a period after it, none in between.
+        var calls = world.Script.Calls.Count(c => c == "GetTitleData");
+        world.StepSeconds(25f);
+        Assert.Equal(calls, world.Script.Calls.Count(c => c == "GetTitleData"));
+        world.StepSeconds(10f);
+        Assert.Equal(calls + 1, world.Script.Calls.Count(c => c == "GetTitleData"));
     }
 
     [Fact]

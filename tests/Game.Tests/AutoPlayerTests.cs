@@ -22,6 +22,8 @@ public class AutoPlayerTests
             held = hold;
             w.Step();
         }
+        // The award is saved on the frame after the last ring breaks.
+        w.Step();
         Assert.True(w.Gm.endingType == GameManager.EndingTypes.COMPLETE, $"ending {w.Gm.endingType} rings left {w.Gm.RingsLeft} score {w.Gm.ScoreValue}");
         Assert.Equal(level + 1, SaveController.GetPassedLevels());
         Assert.Equal(0, w.Gm.RingsLeft);

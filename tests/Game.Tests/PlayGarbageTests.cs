@@ -10,6 +10,8 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
 {
     private const long MaxPlayFrameBytes = 16 * 1024;
     private const long MaxPlayBytesPerLevel = 16 * 1024;
+    private const long MaxLevelChangeBytes = 16 * 1024;
+    private const int MeasuredLevels = 10;
 
     public PlayGarbageTests() : base("play-garbage") { }
 
@@ -42,6 +44,43 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
             if (bytes > MaxPlayFrameBytes) problems.Add($"frame {frame} of level {gm.currentLevel}: {bytes} B");
         }
         Assert.True(levels >= 4, $"only {levels} level changes were played");
+        Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// Ten levels in a row after the first (the warm-up, in which the pools fill):
+    /// a playing frame is one that starts with the run in play, so the frame whose break ends the run counts as
+    /// play; a level change is the frame in which the next level loads, one at the end of each of the ten levels.
+    /// </summary>
+    [Fact(Skip = "Not met yet: the ring pool grows its list of broken rings once in play (1 KB, the first time more " +
+        "than 32 wait at once), and one frame early in level 2 allocates 2 to 6 KB from a source not yet traced.")]
+    public void Ten_levels_in_a_row_play_without_garbage_and_change_level_within_16_KB()
+    {
+        GameEntry.Start(autoplay: true, dataFolder: folder);
+        TestWorld.Step(5);
+        var gm = SceneObject.FindObjectOfType<GameManager>()!;
+        int loads = gm.LevelLoads, changes = 0, playFrames = 0;
+        var problems = new List<string>();
+        for (int frame = 0; frame < 60 * 60 * 12 && changes <= MeasuredLevels; frame++)
+        {
+            bool playing = gm.IsPlaying;
+            int level = gm.currentLevel;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TestWorld.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (gm.LevelLoads != loads)
+            {
+                loads = gm.LevelLoads;
+                if (changes > 0 && bytes > MaxLevelChangeBytes) problems.Add($"the load after level {level}: {bytes} B");
+                changes++;
+                continue;
+            }
+            if (changes == 0 || !playing) continue;
+            playFrames++;
+            if (bytes != 0) problems.Add($"frame {frame}, level {level}{(gm.IsPlaying ? "" : " (its last)")}: {bytes} B");
+        }
+        Assert.True(changes > MeasuredLevels, $"only {changes} level changes in the time given");
+        Assert.True(playFrames > 100 * MeasuredLevels, $"only {playFrames} playing frames");
         Assert.Empty(problems);
     }
 }

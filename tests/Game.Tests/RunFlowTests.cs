@@ -107,6 +107,54 @@ public class RunFlowTests
         Assert.Contains("level_achievement", facade.Quests);
     }
 
+    [Theory]
+    [InlineData("next frame")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void A_completed_run_is_awarded_once_on_the_frame_after_its_last_ring_or_before_the_app_leaves(string how)
+    {
+        var w = new GameWorld(5, Short);
+        w.MakeAllFree();
+        w.StartPlaying();
+        w.Hold();
+        w.StepUntil(() => w.Gm.endingType == GameManager.EndingTypes.COMPLETE, 600);
+        w.Release();
+        Assert.True(w.Gm.FinishScreenPending);
+        Assert.Equal(5, SaveController.GetPassedLevels());
+
+        // A closing host delivers the notices without stepping another frame.
+        if (how == "pause") EngineRuntime.NotifyPause(true);
+        if (how == "quit") EngineRuntime.NotifyQuit();
+        if (how == "next frame") w.Step();
+        else EngineRuntime.DeliverNotices();
+
+        Assert.False(w.Gm.FinishScreenPending);
+        Assert.Equal(6, SaveController.GetPassedLevels());
+        Assert.Equal(1, AnalyticsLog.Events.Count(e => e.Name == "finish"));
+        if (how == "pause") EngineRuntime.NotifyPause(false);
+        w.Step(30);
+        Assert.Equal(6, SaveController.GetPassedLevels());
+        Assert.Equal(1, AnalyticsLog.Events.Count(e => e.Name == "finish"));
+    }
+
+    [Fact]
+    public void Periodic_synchronizations_are_held_from_the_first_frame_of_play_to_the_first_frame_after_it()
+    {
+        var w = new GameWorld(5, Short);
+        w.MakeAllFree();
+        w.Step(3);
+        Assert.False(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.StartPlaying();
+        w.Step();
+        Assert.True(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.Hold();
+        w.StepUntil(() => w.Gm.endingType == GameManager.EndingTypes.COMPLETE, 600);
+        w.Release();
+        Assert.True(Vantor.Cloud.PeriodicSyncHold.Held);
+        w.Step();
+        Assert.False(Vantor.Cloud.PeriodicSyncHold.Held);
+    }
+
     [Fact]
     public void The_free_skin_offer_opens_on_every_third_level_once_when_an_ad_is_ready()
     {

@@ -9,7 +9,7 @@ public sealed class VibrationRecorder : IVibrationDevice
     /// <summary>How many calls are kept; older ones are dropped so a long session does not grow without end.</summary>
     public const int Capacity = 256;
 
-    private readonly List<VibrationRecord> _records = new();
+    private readonly List<VibrationRecord> _records = new(Capacity);
     private double _singleEnds = double.NegativeInfinity;
     private double _patternEnds = double.NegativeInfinity;
 
@@ -35,7 +35,7 @@ public sealed class VibrationRecorder : IVibrationDevice
     public void Vibrate(long[] pattern, int repeatIndex)
     {
         var now = Time.RealtimeSinceStartupAsDouble;
-        Record(new VibrationRecord(VibrationKind.Pattern, pattern.Sum(), (long[])pattern.Clone(), repeatIndex, now));
+        Record(new VibrationRecord(VibrationKind.Pattern, pattern.Sum(), PatternCopies.Of(pattern), repeatIndex, now));
         _patternEnds = repeatIndex >= 0 ? double.PositiveInfinity : now + pattern.Sum() / 1000.0;
     }
 

@@ -51,15 +51,22 @@ public static class Vibrator
 
     public static void Vibrate(long[]? pattern, int repeatIndex)
     {
-        if (pattern == null || pattern.Length == 0 || pattern.Any(t => t < 0))
+        if (pattern == null || pattern.Length == 0 || Array.Exists(pattern, static t => t < 0))
         {
             Debug.LogWarning("Vibration pattern ignored: it must hold times of 0 ms or more.");
             return;
         }
 
         var repeat = repeatIndex >= 0 && repeatIndex < pattern.Length ? repeatIndex : -1;
-        var copy = (long[])pattern.Clone();
-        Call(d => d.Vibrate(copy, repeat));
+        var copy = PatternCopies.Of(pattern);
+        try
+        {
+            Device.Vibrate(copy, repeat);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     public static void Cancel() => Call(static d => d.Cancel());

@@ -12,12 +12,14 @@ namespace Engine.Physics;
 /// </summary>
 public static class PhysicsWorld
 {
-    private static readonly List<Rigidbody> Bodies = new();
-    private static readonly List<Collider> Colliders = new();
-    private static readonly List<Collider> Triggers = new();
-    private static readonly List<Behaviour> Receivers = new();
-    private static List<ContactPair> _current = new();
-    private static List<ContactPair> _previous = new();
+    // Room for a whole stack of rings and the pieces of those broken, so that bodies switched on in play
+    // (a ring breaking) do not grow the lists.
+    private static readonly List<Rigidbody> Bodies = new(2048);
+    private static readonly List<Collider> Colliders = new(4096);
+    private static readonly List<Collider> Triggers = new(64);
+    private static readonly List<Behaviour> Receivers = new(64);
+    private static List<ContactPair> _current = new(64);
+    private static List<ContactPair> _previous = new(64);
     private static long _nextId;
     private static bool _stepping;
 

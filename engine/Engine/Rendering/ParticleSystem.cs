@@ -11,7 +11,8 @@ namespace Engine.Rendering;
 /// system reports <see cref="IsStopped"/> once its last particle has died. Stopping ends emission
 /// the same way. Random draws come from the system's own generator (seeded by <see cref="Seed"/>),
 /// so effects never disturb the game's shared random sequence. The particle buffer is allocated
-/// once, at the first play.
+/// once, at the first play (or <see cref="Reserve"/>), with room for as many particles as the
+/// settings can keep alive at once.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -159,6 +160,12 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>
+    /// Allocates the particle buffer now instead of at the first play, so that a system made ahead plays
+    /// without allocating.
+    /// </summary>
+    public void Reserve() => EnsureBuffer(PeakCount());
+
     /// <summary>Removes the live particles.</summary>
     public void Clear(bool withChildren = true)
     {
@@ -248,7 +255,7 @@ public sealed class ParticleSystem : Behaviour
             _random = Seed != 0 ? (uint)Seed : NextSeed();
         }
 
-        EnsureBuffer(0);
+        EnsureBuffer(PeakCount());
     }
 
     private void StopSelf(bool clear)
@@ -495,6 +502,25 @@ public sealed class ParticleSystem : Behaviour
             Array.Copy(_particles, resized, _count);
             _particles = resized;
         }
+    }
+
+    // The most particles one cycle emits, times the cycles whose particles can be alive together. The
+    // buffer still grows past it when emission is changed while playing.
+    private int PeakCount()
+    {
+        var duration = MathF.Max(Duration, 1e-3f);
+        double perCycle = 0;
+        foreach (var burst in Bursts)
+        {
+            if (burst.Time <= duration) perCycle += burst.Count;
+        }
+
+        if (RateOverTime > 0f && float.IsFinite(RateOverTime)) perCycle += Math.Ceiling(RateOverTime * duration) + 1;
+        if (perCycle <= 0) return 0;
+        if (!Looping) return (int)Math.Min(perCycle, int.MaxValue);
+        if (!float.IsFinite(StartLifetime)) return int.MaxValue;
+        var cycles = Math.Ceiling(Math.Max(StartLifetime, 0f) / duration) + 1;
+        return (int)Math.Min(perCycle * cycles, int.MaxValue);
     }
 
     private static uint NextSeed()

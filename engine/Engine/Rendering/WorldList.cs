@@ -11,6 +11,7 @@ internal sealed class WorldList<T> where T : class
     private readonly Dictionary<object, int> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<T> _view = new();
     private bool _dirty;
+    private int _holes;
 
     /// <summary>The items in order; valid until the next change.</summary>
     public IReadOnlyList<T> Items
@@ -25,8 +26,12 @@ internal sealed class WorldList<T> where T : class
     public void Add(T item)
     {
         if (_slots.ContainsKey(item)) return;
+        // Holes are reclaimed before the list would grow, so a world nobody reads (headless) stays at its peak size.
+        if (_holes > 0 && _items.Count == _items.Capacity) Compact();
         _slots.Add(item, _items.Count);
         _items.Add(item);
+        // The view grows with the list, at the same time, not later at the first read after a new peak.
+        if (_view.Capacity < _items.Capacity) _view.Capacity = _items.Capacity;
         _dirty = true;
     }
 
@@ -34,6 +39,7 @@ internal sealed class WorldList<T> where T : class
     {
         if (!_slots.Remove(item, out var slot)) return;
         _items[slot] = null;
+        _holes++;
         _dirty = true;
     }
 
@@ -43,11 +49,13 @@ internal sealed class WorldList<T> where T : class
         _slots.Clear();
         _view.Clear();
         _dirty = false;
+        _holes = 0;
     }
 
     private void Compact()
     {
         _dirty = false;
+        _holes = 0;
         _view.Clear();
         for (var i = 0; i < _items.Count; i++)
         {

@@ -34,6 +34,12 @@ public class Transform : Component
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children now, so that adding them later allocates nothing.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
+
     /// <summary>Counts every change of placement or hierarchy; renderers and layouts may cache against it.</summary>
     public int Version { get; private set; }
 

@@ -13,6 +13,8 @@ internal sealed class RichTextParser
     public void Parse(string text, bool rich, FontFace face, float fontSize, List<TextGlyph> glyphs, List<TextLink> links)
     {
         glyphs.Clear();
+        // At most one glyph per character: the list grows once to its room, not step by step.
+        glyphs.EnsureCapacity(text.Length);
         links.Clear();
         _colorStack.Clear();
         int boldDepth = 0;

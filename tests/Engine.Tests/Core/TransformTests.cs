@@ -152,4 +152,38 @@ public class TransformTests : EngineTestBase
         t.Rotate(new Vector3(0, -90, 0), worldSpace: true);
         Assert.Equal(330f, t.EulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void Reserved_children_join_and_leave_without_allocating_and_in_order()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.ReserveChildren(8);
+        var holder = new SceneObject("holder").Transform;
+        var kids = new Transform[8];
+        for (int i = 0; i < kids.Length; i++)
+        {
+            kids[i] = new SceneObject("kid " + i).Transform;
+            kids[i].SetParent(holder, false);
+        }
+
+        // The same moves under another parent first, so that the lists any move borrows are already made.
+        var first = new SceneObject("first").Transform;
+        first.ReserveChildren(8);
+        for (int i = 0; i < kids.Length; i++) kids[i].SetParent(first, true);
+        for (int i = 0; i < kids.Length; i++) kids[i].SetParent(holder, true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < kids.Length; i++) kids[i].SetParent(parent, true);
+            for (int i = 0; i < kids.Length; i++) kids[i].SetParent(holder, true);
+        }
+        for (int i = 0; i < kids.Length; i++) kids[i].SetParent(parent, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(8, parent.ChildCount);
+        Assert.Same(kids[5], parent.GetChild(5));
+        parent.ReserveChildren(2);
+        Assert.Equal(8, parent.ChildCount);
+    }
 }

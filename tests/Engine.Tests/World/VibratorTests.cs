@@ -72,6 +72,34 @@ public class VibratorTests : WorldTest
         Assert.Equal(new long[] { 1, 2 }, Recorder.Records[0].Pattern);
     }
 
+    [Fact]
+    public void Playing_the_same_patterns_again_allocates_nothing_and_changed_contents_are_copied_anew()
+    {
+        var finish = new long[] { 0, 40, 60, 40 };
+        var lost = new long[] { 0, 300 };
+        Vibrator.Vibrate(finish, 1);
+        Vibrator.Vibrate(lost, -1);
+        Vibrator.Cancel();
+        for (var i = 0; i < VibrationRecorder.Capacity; i++) Vibrator.Vibrate(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Vibrator.Vibrate(finish, 1);
+            Vibrator.Vibrate(lost, -1);
+            Vibrator.Vibrate(3);
+            Vibrator.Cancel();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        finish[1] = 45;
+        Vibrator.Vibrate(finish, 1);
+        // The records already made keep what was played then.
+        Assert.Equal(new long[] { 0, 45, 60, 40 }, Recorder.Records[^1].Pattern);
+        Assert.Equal(new long[] { 0, 40, 60, 40 }, Recorder.Records[^5].Pattern);
+        Assert.Equal(new long[] { 0, 300 }, Recorder.Records[^4].Pattern);
+    }
+
     private sealed class BrokenDevice : IVibrationDevice
     {
         public void Vibrate(long milliseconds) => throw new InvalidOperationException();

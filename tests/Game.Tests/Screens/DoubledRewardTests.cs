@@ -22,7 +22,10 @@ public class DoubledRewardTests
         Assert.Equal(new[] { "x2_reward" }, s.Facade.RewardedPlacements);
         s.Facade.PendingRewarded!.Resolve(true);
 
+        // The award at the answer, the next level on the frame after it.
         Assert.Equal(180, SaveController.GetMoney());
+        Assert.Equal(3, s.Gm.currentLevel);
+        s.Step();
         Assert.Equal(0, s.Screens.bonusCount);
         Assert.Equal(40, SaveController.GetBestScore());
         Assert.Contains("grab_reward", s.Facade.Quests);
@@ -41,6 +44,7 @@ public class DoubledRewardTests
         ScreensWorld.Find<Button>("DoubleReward").Click();
         Assert.Equal(new[] { "x2_reward" }, s.Facade.RewardedPlacements);
         s.Facade.PendingRewarded!.Resolve(true);
+        s.Step();
 
         Assert.Equal(100, SaveController.GetMoney());
         Assert.False(s.Hud.rewardButton.Interactable);
@@ -91,7 +95,21 @@ public class DoubledRewardTests
         s.Screens.GiveSecondChance();
         s.Gm.NextLevelWithoutAD();
         answer.Resolve(true);
+        s.Step(2);
         Assert.Equal(4, s.Gm.currentLevel);
         Assert.Equal(140, SaveController.GetMoney());
+    }
+
+    [Fact]
+    public void A_level_loaded_between_the_answer_and_the_next_frame_is_not_followed_by_another()
+    {
+        var s = Finished();
+        s.Screens.GetX2();
+        s.Facade.PendingRewarded!.Resolve(true);
+        Assert.True(s.Gm.NextLevelPending);
+        s.Gm.NextLevelWithoutAD();
+        s.Step(2);
+        Assert.False(s.Gm.NextLevelPending);
+        Assert.Equal(4, s.Gm.currentLevel);
     }
 }

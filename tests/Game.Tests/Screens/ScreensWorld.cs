@@ -35,7 +35,7 @@ public sealed class ScreensWorld
         World.MakeAllFree();
         World.StartPlaying();
         World.Hold();
-        StepUntil(() => Gm.endingType == GameManager.EndingTypes.COMPLETE, 900);
+        StepUntil(() => Gm.endingType == GameManager.EndingTypes.COMPLETE && !Gm.FinishScreenPending, 900);
         World.Release();
     }
 

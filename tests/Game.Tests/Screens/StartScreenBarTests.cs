@@ -71,6 +71,7 @@ public class StartScreenBarTests
                 s.RevealFinish();
                 s.Screens.GetX2();
                 s.Facade.PendingRewarded!.Resolve(true);
+                s.Step();
                 break;
         }
         Assert.Equal(GameManager.EndingTypes.NONE, gm.endingType);
