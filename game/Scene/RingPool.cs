@@ -16,7 +16,7 @@ public sealed class RingPool
     private readonly Stack<SceneObject> rings = new();
     private readonly Dictionary<object, Stack<SceneObject>> builtRings = new();
     private readonly Dictionary<SceneObject, Stack<SceneObject>> segments = new();
-    private readonly List<RetiredRing> retired = new();
+    private readonly List<RetiredRing> retired = new(256);
     private readonly EffectPool effects;
     private SceneObject? root;
     private string? freshTag;

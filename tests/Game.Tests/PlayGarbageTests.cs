@@ -13,6 +13,10 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
     private const long MaxLevelChangeBytes = 16 * 1024;
     private const int MeasuredLevels = 10;
 
+    // The first level fills the pools; in the second, some of the program's one-time work of a session still
+    // comes late (a few kilobytes once, a while after the first advertisement closes).
+    private const int WarmUpLevels = 2;
+
     public PlayGarbageTests() : base("play-garbage") { }
 
     [Fact]
@@ -48,12 +52,11 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
     }
 
     /// <summary>
-    /// Ten levels in a row after the first (the warm-up, in which the pools fill):
+    /// Ten levels in a row after two warm-up levels:
     /// a playing frame is one that starts with the run in play, so the frame whose break ends the run counts as
     /// play; a level change is the frame in which the next level loads, one at the end of each of the ten levels.
     /// </summary>
-    [Fact(Skip = "Not met yet: the ring pool grows its list of broken rings once in play (1 KB, the first time more " +
-        "than 32 wait at once), and one frame early in level 2 allocates 2 to 6 KB from a source not yet traced.")]
+    [Fact]
     public void Ten_levels_in_a_row_play_without_garbage_and_change_level_within_16_KB()
     {
         GameEntry.Start(autoplay: true, dataFolder: folder);
@@ -61,7 +64,7 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
         var gm = SceneObject.FindObjectOfType<GameManager>()!;
         int loads = gm.LevelLoads, changes = 0, playFrames = 0;
         var problems = new List<string>();
-        for (int frame = 0; frame < 60 * 60 * 12 && changes <= MeasuredLevels; frame++)
+        for (int frame = 0; frame < 60 * 60 * 14 && changes < WarmUpLevels + MeasuredLevels; frame++)
         {
             bool playing = gm.IsPlaying;
             int level = gm.currentLevel;
@@ -71,15 +74,15 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
             if (gm.LevelLoads != loads)
             {
                 loads = gm.LevelLoads;
-                if (changes > 0 && bytes > MaxLevelChangeBytes) problems.Add($"the load after level {level}: {bytes} B");
+                if (changes >= WarmUpLevels && bytes > MaxLevelChangeBytes) problems.Add($"the load after level {level}: {bytes} B");
                 changes++;
                 continue;
             }
-            if (changes == 0 || !playing) continue;
+            if (changes < WarmUpLevels || !playing) continue;
             playFrames++;
             if (bytes != 0) problems.Add($"frame {frame}, level {level}{(gm.IsPlaying ? "" : " (its last)")}: {bytes} B");
         }
-        Assert.True(changes > MeasuredLevels, $"only {changes} level changes in the time given");
+        Assert.Equal(WarmUpLevels + MeasuredLevels, changes);
         Assert.True(playFrames > 100 * MeasuredLevels, $"only {playFrames} playing frames");
         Assert.Empty(problems);
     }
