@@ -69,20 +69,20 @@ public static class GameTemplates
         var marker = new SceneObject("splashOrigin");
         marker.Transform.SetParent(root.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
-        WarmChildList(body.Transform);
+        WarmChildList(body.Transform, marker.Transform);
         return root;
     }
 
     /// <summary>
     /// Grows a transform's child list now, while segments are built ahead, rather than at the first splash that
-    /// lands on it in play: the list keeps its room when the child leaves.
+    /// lands on it in play: the list keeps its room when the child leaves. The marker lends itself for a moment
+    /// and goes back last under its own parent, where it was, so no object is made or destroyed per segment.
     /// </summary>
-    private static void WarmChildList(Transform t)
+    private static void WarmChildList(Transform t, Transform marker)
     {
-        var placeholder = new SceneObject("ChildListWarmer");
-        placeholder.Transform.SetParent(t, false);
-        placeholder.Transform.SetParent(null, false);
-        SceneObject.DestroyImmediate(placeholder);
+        var home = marker.Parent;
+        marker.SetParent(t, false);
+        marker.SetParent(home, false);
     }
 
     /// <summary>The central column; its pivot is its centre and its local y scale is half its height.</summary>
