@@ -34,6 +34,9 @@ public sealed partial class GameManager
     /// <summary>Rings of the opening stack still to be built.</summary>
     public int OpeningRingsLeft => openingLeft;
 
+    /// <summary>Whether the level change is still being spread over frames (stack to build or old rings to pool).</summary>
+    public bool LevelChanging => openingLeft > 0 || parkedContainers.Count > 0;
+
     /// <summary>Starts building up to <paramref name="count"/> rings downward from y = 0; the first of them at once.</summary>
     private void BeginOpeningStack(int count)
     {
@@ -107,7 +110,22 @@ public sealed partial class GameManager
         // Meteor mode throws a meteor every fraction of a second, each kept for a few seconds.
         budget = Pool.Fill(MeteorSample, MeteorsAhead, budget);
         bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
-        if (bonusAhead) Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8);
+        if (bonusAhead) budget = Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8) / 8;
+        // The free-skin offer opens in the load frame with one skin's icon; each is made once, here, instead.
+        if ((currentLevel + 1) % Math.Max(1, Tuning.LevelBonusSkin) == 0) WarmSkinIcons(budget);
+    }
+
+    private readonly HashSet<Skin> iconsMade = new();
+
+    private void WarmSkinIcons(int budget)
+    {
+        var skins = SkinCatalog.All;
+        for (int i = 0; i < skins.Count && budget > 0; i++)
+        {
+            if (!iconsMade.Add(skins[i])) continue;
+            _ = skins[i].Icon;
+            budget--;
+        }
     }
 
     private int WarmPool(int level, int budget)
@@ -161,11 +179,19 @@ public sealed partial class GameManager
         if (stepGenerationQueue.Count == 0) openingLeft = 0;
     }
 
-    // The rings of the level left: out of sight at once, back to their pools over the next frames.
+    // The rings of the level left: out of sight at once, back to their pools over the next frames. The ending
+    // platform goes back to the spares now; anything else the pool did not make is destroyed.
     private void ParkBuiltRings(SceneObject container)
     {
         container.Name = "ParkedRings";
         container.Transform.Position = ParkedAt;
+        var t = container.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (RingPool.IsPooled(child)) continue;
+            Recycle(child, child == builtEndingPlatform ? endingPlatformSample : null);
+        }
         parkedContainers.Add(container);
     }
 
@@ -190,9 +216,9 @@ public sealed partial class GameManager
                 pooled++;
             }
             if (pooled > 0 && budget == 0) return;
-            // Only what the pool did not make is left (the ending platform): it goes with the container.
+            // Emptied, the parent serves the rings of a later level.
             parkedContainers.RemoveAt(parkedContainers.Count - 1);
-            SceneObject.Destroy(container);
+            spareRingContainers.Push(container);
         }
     }
 }
