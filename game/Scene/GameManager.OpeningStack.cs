@@ -77,7 +77,8 @@ public sealed partial class GameManager
         ReleaseParkedRings(RetiredRingsPerFrame);
         // Off play (start and end screens) the pools are filled for the level being played and the next one, so
         // that play itself never has to make a ring.
-        if (!isGameStartMenuDisabled || endingType != EndingTypes.NONE)
+        // Not while rings of the level left are still on their way back: they are counted in no pool yet.
+        if (parkedContainers.Count == 0 && (!isGameStartMenuDisabled || endingType != EndingTypes.NONE))
         {
             // After a finished run the next level comes first, after a lost one this level again.
             int next = endingType == EndingTypes.COMPLETE ? currentLevel + 1 : currentLevel;
@@ -165,7 +166,10 @@ public sealed partial class GameManager
             var g = stepGenerationQueue.Dequeue();
             bool first = generatedLevelSteps.Count == 0;
             openingLeft--;
-            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
+            var pattern = platformSamples[g.stepIndex];
+            // The same level again (a lost run): its rings are still parked, whole and ready; take them first.
+            if (Rings.WholeCount(pattern) == 0) ReleaseParkedRings(1);
+            var ring = Rings.GetRing(GeneratedObjects.Transform, pattern);
             ring.Transform.LocalPosition = new Vector3(0f, openingY, 0f);
             if (bonus) GenerateCoin(openingY);
             openingAngle = (first ? 0f : openingAngle) + g.stepAngle;

@@ -116,6 +116,20 @@ public sealed class LevelChangeReuseTests
         Assert.True(cracked.ActiveSelf);
     }
 
+    [Fact]
+    public void The_same_level_again_is_built_from_the_rings_of_the_run_just_lost_not_from_new_ones()
+    {
+        var w = new GameWorld(3);
+        var gm = w.Gm;
+        var old = gm.generatedLevelSteps.Where(e => e.index >= 0).Select(e => e.step).ToList();
+        gm.LoadLevel(3);
+        w.Step();
+        Assert.Equal(0, gm.OpeningRingsLeft);
+        // A ring that has been back in a pool at least once is not new; only the lost run's rings could be here.
+        Assert.All(gm.generatedLevelSteps.Where(e => e.index >= 0), e => Assert.True(RingPool.GenerationOf(e.step) > 0));
+        Assert.Contains(gm.generatedLevelSteps, e => old.Contains(e.step));
+    }
+
     private static void LoseRun(GameWorld w)
     {
         w.MakeAllFree();
