@@ -8,7 +8,11 @@ namespace Bench.Game;
 /// and the whole opening stack ready to play, for opening stacks of several sizes. Each load starts from a scene
 /// whose previous level change has ended, as in play.
 /// </summary>
+// One level change per operation: enough warm-up operations for the level-change code to be fully compiled, as
+// it is after the first levels of a session, before anything is timed.
 [MemoryDiagnoser]
+[WarmupCount(40)]
+[IterationCount(20)]
 public class LevelLoadBenchmarks
 {
     private GameSceneRunner runner = null!;
