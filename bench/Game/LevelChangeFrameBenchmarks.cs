@@ -6,7 +6,8 @@ namespace Bench.Game;
 /// <summary>
 /// Each frame of a level change on its own, in a warm game scene: <see cref="Frame"/> 0 is the load with the frame
 /// after it (the rings built at the load and the next few), n is the n-th frame after that while the opening stack
-/// is completed and the old rings go back to their pools. The slowest of them is the level change's worst frame.
+/// is completed and the old rings go back to their pools, after level 999 was finished or after a lost run of
+/// level 1000. The slowest of them is the level change's worst frame.
 /// </summary>
 // One level change per operation: enough warm-up operations for the level-change code to be fully compiled, as
 // it is after the first levels of a session, before anything is timed.
@@ -17,8 +18,11 @@ public class LevelChangeFrameBenchmarks
 {
     private GameSceneRunner runner = null!;
 
-    [Params(110, 400)]
+    [Params(110)]
     public int Rings;
+
+    [Params(LevelChangeStart.Finish, LevelChangeStart.Loss)]
+    public LevelChangeStart After;
 
     [Params(0, 1, 2, 4, 8)]
     public int Frame;
@@ -42,6 +46,7 @@ public class LevelChangeFrameBenchmarks
     [IterationSetup]
     public void ToTheFrame()
     {
+        if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
         runner.Gm.FinishLevelChange();
         runner.Gm.WarmAhead();
         if (Frame == 0) return;

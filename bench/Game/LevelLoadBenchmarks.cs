@@ -5,8 +5,8 @@ namespace Bench.Game;
 
 /// <summary>
 /// Loading level 1000 in a warm game scene: the frame of the load (generation into the queue and the first rings)
-/// and the whole opening stack ready to play, for opening stacks of several sizes. Each load starts from a scene
-/// whose previous level change has ended, as in play.
+/// and the whole opening stack ready to play, for opening stacks of several sizes, after level 999 was finished or
+/// after a lost run of level 1000. Each load starts from a scene whose previous level change has ended, as in play.
 /// </summary>
 // One level change per operation: enough warm-up operations for the level-change code to be fully compiled, as
 // it is after the first levels of a session, before anything is timed.
@@ -19,6 +19,9 @@ public class LevelLoadBenchmarks
 
     [Params(24, 110, 400)]
     public int Rings;
+
+    [Params(LevelChangeStart.Finish, LevelChangeStart.Loss)]
+    public LevelChangeStart After;
 
     [GlobalSetup]
     public void SetUp()
@@ -39,6 +42,7 @@ public class LevelLoadBenchmarks
     [IterationSetup]
     public void EndLevelChange()
     {
+        if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
         runner.Gm.FinishLevelChange();
         runner.Gm.WarmAhead();
     }
