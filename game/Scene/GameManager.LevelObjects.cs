@@ -128,7 +128,8 @@ public sealed partial class GameManager
     }
 
     // The coin parent back at the origin and empty: coins of the level left that were not collected go back to the
-    // spares; anything else under it (a coin still showing its burst, a hand-made one) is destroyed.
+    // spares, as many as are kept ahead; anything else under it (a coin still showing its burst, a hand-made one,
+    // coins beyond those kept) is destroyed.
     private void ClearCoins()
     {
         if (!SceneObject.Exists(CoinContainer))
@@ -144,7 +145,7 @@ public sealed partial class GameManager
             {
                 if (!SceneObject.Exists(coin) || coin.Transform.Parent != container) continue;
                 var c = coin.Transform.ChildCount > 0 ? coin.Transform.GetChild(0).SceneObject.GetComponent<Coin>() : null;
-                if (c != null && !c.isCollected) Made.Put(coinTemplate, coin);
+                if (c != null && !c.isCollected && Made.Count(coinTemplate) < CoinsAhead) Made.Put(coinTemplate, coin);
             }
         }
         levelCoins.Clear();

@@ -101,6 +101,9 @@ public sealed partial class GameManager
     // stars to replace those that drift away, and a coin per ring of a bonus level.
     private const int MeteorsAhead = 12;
 
+    // Coins kept ahead for a bonus level: its opening stack's and as many again for the rings built in play.
+    private int CoinsAhead => 2 * Tuning.StepGenerationCountOnInitializing;
+
     private void WarmSpares(int budget)
     {
         budget = Made.Fill(playerSample, 1, budget);
@@ -111,7 +114,7 @@ public sealed partial class GameManager
         // Meteor mode throws a meteor every fraction of a second, each kept for a few seconds.
         budget = Pool.Fill(MeteorSample, MeteorsAhead, budget);
         bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
-        if (bonusAhead) budget = Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8) / 8;
+        if (bonusAhead) budget = Made.Fill(coinTemplate, CoinsAhead, budget * 8) / 8;
         // The free-skin offer opens in the load frame with one skin's icon; each is made once, here, instead.
         if ((currentLevel + 1) % Math.Max(1, Tuning.LevelBonusSkin) == 0) WarmSkinIcons(budget);
     }
