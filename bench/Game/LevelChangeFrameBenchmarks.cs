@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 using Game;
 
 namespace Bench.Game;
@@ -49,6 +50,8 @@ public class LevelChangeFrameBenchmarks
         if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
         runner.Gm.FinishLevelChange();
         runner.Gm.WarmAhead();
+        // A frame passes, as on the end screens: what the last level change destroyed is gone before the next.
+        EngineRuntime.Step(GameSceneRunner.Frame);
         if (Frame == 0) return;
         runner.Gm.LoadLevel(1000);
         for (int i = 0; i < Frame; i++) runner.Frame1();

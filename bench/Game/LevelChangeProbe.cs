@@ -8,7 +8,8 @@ namespace Bench.Game;
 /// the desktop host starts it (`--level-change [levels] [first level]`). The benchmarks time one operation at a
 /// time; this shows the worst frame of each kind, which is what a player sees as a hitch. Frames are counted as:
 /// the load frame; the frames after it while the level change goes on (stack built, old rings pooled); the other
-/// frames off play (start and end screens, where pools and spares are filled); and play.
+/// frames off play (start and end screens, where pools and spares are filled); and play. The first level changes,
+/// which meet each ring pattern for the first time and fill its pool, are shown apart from the ones after.
 /// </summary>
 public static class LevelChangeProbe
 {
@@ -19,9 +20,10 @@ public static class LevelChangeProbe
         var program = new ProgramRunner(firstLevel - 1);
         // The session's first level fills the pools; the figures start with the level change after it.
         program.PlayToNextLevel();
-        var times = new List<double>[4];
-        var bytes = new List<long>[4];
-        for (int k = 0; k < 4; k++)
+        int warmUp = program.Gm.platformSamples.Count;
+        var times = new List<double>[8];
+        var bytes = new List<long>[8];
+        for (int k = 0; k < 8; k++)
         {
             times[k] = new List<double>(1 << 16);
             bytes[k] = new List<long>(1 << 16);
@@ -49,22 +51,29 @@ public static class LevelChangeProbe
             else kind = inPlay ? Kind.Play : Kind.OffPlay;
             if (changing && !program.Gm.LevelChanging) changing = false;
             double ms = clock.Elapsed.TotalMilliseconds;
-            times[(int)kind].Add(ms);
-            bytes[(int)kind].Add(allocated);
-            if (kind != Kind.Play && (ms > 4 || allocated > 16 * 1024))
+            int slot = (int)kind + (program.Gm.LevelLoads - firstLoad <= warmUp ? 0 : 4);
+            times[slot].Add(ms);
+            bytes[slot].Add(allocated);
+            if (kind != Kind.Play ? ms > 4 || allocated > 16 * 1024 : allocated > 100 * 1024)
                 worst.Add($"  level {program.Gm.currentLevel} {kind}: {ms:0.00} ms, {allocated} B, {program.Gm.endingType}");
         }
         Console.WriteLine($"{levels} level changes after level {firstLevel}, {program.Gm.Tuning.StepGenerationCountOnInitializing} rings a stack");
-        Console.WriteLine("kind          frames   ms median / p99 / max     bytes median / max");
-        for (int k = 0; k < 4; k++)
+        for (int part = 0; part < 2; part++)
         {
-            if (times[k].Count == 0) continue;
-            var t = times[k].Order().ToArray();
-            var b = bytes[k].Order().ToArray();
-            Console.WriteLine($"{(Kind)k,-11} {t.Length,8}   {At(t, 0.5),6:0.00} / {At(t, 0.99),6:0.00} / {t[^1],6:0.00}   {At(b, 0.5),8} / {b[^1],8}");
+            Console.WriteLine(part == 0
+                ? $"first {warmUp} level changes (each ring pattern met for the first time):"
+                : "the level changes after them:");
+            Console.WriteLine("kind          frames   ms median / p99 / max     bytes median / max");
+            for (int k = 0; k < 4; k++)
+            {
+                if (times[k + 4 * part].Count == 0) continue;
+                var t = times[k + 4 * part].Order().ToArray();
+                var b = bytes[k + 4 * part].Order().ToArray();
+                Console.WriteLine($"{(Kind)k,-11} {t.Length,8}   {At(t, 0.5),6:0.00} / {At(t, 0.99),6:0.00} / {t[^1],6:0.00}   {At(b, 0.5),8} / {b[^1],8}");
+            }
         }
         if (worst.Count == 0) return;
-        Console.WriteLine("frames off play over 4 ms or 16 KB:");
+        Console.WriteLine("frames off play over 4 ms or 16 KB, and frames of play over 100 KB:");
         foreach (var line in worst) Console.WriteLine(line);
     }
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 using Game;
 
 namespace Bench.Game;
@@ -45,6 +46,8 @@ public class LevelLoadBenchmarks
         if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
         runner.Gm.FinishLevelChange();
         runner.Gm.WarmAhead();
+        // A frame passes, as on the end screens: what the last level change destroyed is gone before the next.
+        EngineRuntime.Step(GameSceneRunner.Frame);
     }
 
     /// <summary>What the level-change frame does: reset the run, generate the level, build its first rings, one frame.</summary>
