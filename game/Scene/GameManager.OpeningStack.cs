@@ -113,7 +113,15 @@ public sealed partial class GameManager
         budget = Made.Fill(StarSample, 16, budget * 4) / 4;
         // Meteor mode throws a meteor every fraction of a second, each kept for a few seconds.
         budget = Pool.Fill(MeteorSample, MeteorsAhead, budget);
-        bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
+        // Coins for the level loaded next: the one after a finished run, this one again after a lost run (whose
+        // coins left standing come back at the load as well); before the run ends, either.
+        int every = Math.Max(1, Tuning.BonusLevelNumber);
+        bool bonusAhead = endingType switch
+        {
+            EndingTypes.COMPLETE => Mod(currentLevel + 1, every) == 0,
+            EndingTypes.GAMEOVER => Mod(currentLevel, every) == 0,
+            _ => Mod(currentLevel, every) == 0 || Mod(currentLevel + 1, every) == 0,
+        };
         if (bonusAhead) budget = Made.Fill(coinTemplate, CoinsAhead, budget * 8) / 8;
         // The free-skin offer opens in the load frame with one skin's icon; each is made once, here, instead.
         if ((currentLevel + 1) % Math.Max(1, Tuning.LevelBonusSkin) == 0) WarmSkinIcons(budget);
