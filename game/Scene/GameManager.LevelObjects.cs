@@ -128,8 +128,9 @@ public sealed partial class GameManager
     }
 
     // The coin parent back at the origin and empty: coins of the level left that were not collected go back to the
-    // spares, as many as are kept ahead; anything else under it (a coin still showing its burst, a hand-made one,
-    // coins beyond those kept) is destroyed.
+    // spares, up to twice the number made ahead (after a lost bonus run the spares were filled and its coins come
+    // back as well); anything else under it (a coin still showing its burst, a hand-made one, coins beyond that)
+    // is destroyed.
     private void ClearCoins()
     {
         if (!SceneObject.Exists(CoinContainer))
@@ -145,7 +146,7 @@ public sealed partial class GameManager
             {
                 if (!SceneObject.Exists(coin) || coin.Transform.Parent != container) continue;
                 var c = coin.Transform.ChildCount > 0 ? coin.Transform.GetChild(0).SceneObject.GetComponent<Coin>() : null;
-                if (c != null && !c.isCollected && Made.Count(coinTemplate) < CoinsAhead) Made.Put(coinTemplate, coin);
+                if (c != null && !c.isCollected && Made.Count(coinTemplate) < 2 * CoinsAhead) Made.Put(coinTemplate, coin);
             }
         }
         levelCoins.Clear();
