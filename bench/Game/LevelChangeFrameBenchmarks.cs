@@ -10,8 +10,7 @@ namespace Bench.Game;
 /// is completed and the old rings go back to their pools, after level 999 was finished or after a lost run of
 /// level 1000. The slowest of them is the level change's worst frame.
 /// </summary>
-// One level change per operation: enough warm-up operations for the level-change code to be fully compiled, as
-// it is after the first levels of a session, before anything is timed.
+// One level change per operation, so more warm-up operations than the default before anything is timed.
 [MemoryDiagnoser]
 [WarmupCount(40)]
 [IterationCount(20)]
@@ -34,13 +33,17 @@ public class LevelChangeFrameBenchmarks
         var tuning = GameTuning.Load();
         tuning.StepGenerationCountOnInitializing = Rings;
         runner = new GameSceneRunner(1000, tuning);
-        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session.
-        for (int i = 0; i < 2 * tuning.PlatformSamples.Count; i++)
+        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session, and the
+        // level-change code has run often enough to be fully compiled (the compiler's second tier works in the
+        // background, hence the pause).
+        for (int i = 0; i < 40; i++)
         {
-            runner.Gm.LoadLevel(1000 + i);
+            runner.Gm.LoadLevel(1000 + i % (2 * tuning.PlatformSamples.Count));
             runner.Gm.FinishLevelChange();
             runner.Gm.WarmAhead();
+            runner.Frame1();
         }
+        Thread.Sleep(500);
     }
 
     // The previous level change ended and the pools filled, as on the end screens; then the frames before this one.

@@ -9,8 +9,7 @@ namespace Bench.Game;
 /// and the whole opening stack ready to play, for opening stacks of several sizes, after level 999 was finished or
 /// after a lost run of level 1000. Each load starts from a scene whose previous level change has ended, as in play.
 /// </summary>
-// One level change per operation: enough warm-up operations for the level-change code to be fully compiled, as
-// it is after the first levels of a session, before anything is timed.
+// One level change per operation, so more warm-up operations than the default before anything is timed.
 [MemoryDiagnoser]
 [WarmupCount(40)]
 [IterationCount(20)]
@@ -30,13 +29,17 @@ public class LevelLoadBenchmarks
         var tuning = GameTuning.Load();
         tuning.StepGenerationCountOnInitializing = Rings;
         runner = new GameSceneRunner(1000, tuning);
-        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session.
-        for (int i = 0; i < 2 * tuning.PlatformSamples.Count; i++)
+        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session, and the
+        // level-change code has run often enough to be fully compiled (the compiler's second tier works in the
+        // background, hence the pause).
+        for (int i = 0; i < 40; i++)
         {
-            runner.Gm.LoadLevel(1000 + i);
+            runner.Gm.LoadLevel(1000 + i % (2 * tuning.PlatformSamples.Count));
             runner.Gm.FinishLevelChange();
             runner.Gm.WarmAhead();
+            runner.Frame1();
         }
+        Thread.Sleep(500);
     }
 
     // Between two loads a player spends frames on the end screens, where the pools and spares are filled.
