@@ -1,14 +1,18 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 using Game;
 
 namespace Bench.Game;
 
 /// <summary>
 /// Loading level 1000 in a warm game scene: the frame of the load (generation into the queue and the first rings)
-/// and the whole opening stack ready to play, for opening stacks of several sizes. Each load starts from a scene
-/// whose previous level change has ended, as in play.
+/// and the whole opening stack ready to play, for opening stacks of several sizes, after level 999 was finished or
+/// after a lost run of level 1000. Each load starts from a scene whose previous level change has ended, as in play.
 /// </summary>
+// One level change per operation, so more warm-up operations than the default before anything is timed.
 [MemoryDiagnoser]
+[WarmupCount(40)]
+[IterationCount(20)]
 public class LevelLoadBenchmarks
 {
     private GameSceneRunner runner = null!;
@@ -16,27 +20,37 @@ public class LevelLoadBenchmarks
     [Params(24, 110, 400)]
     public int Rings;
 
+    [Params(LevelChangeStart.Finish, LevelChangeStart.Loss)]
+    public LevelChangeStart After;
+
     [GlobalSetup]
     public void SetUp()
     {
         var tuning = GameTuning.Load();
         tuning.StepGenerationCountOnInitializing = Rings;
         runner = new GameSceneRunner(1000, tuning);
-        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session.
-        for (int i = 0; i < 2 * tuning.PlatformSamples.Count; i++)
+        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session, and the
+        // level-change code has run often enough to be fully compiled (the compiler's second tier works in the
+        // background, hence the pause).
+        for (int i = 0; i < 40; i++)
         {
-            runner.Gm.LoadLevel(1000 + i);
+            runner.Gm.LoadLevel(1000 + i % (2 * tuning.PlatformSamples.Count));
             runner.Gm.FinishLevelChange();
             runner.Gm.WarmAhead();
+            runner.Frame1();
         }
+        Thread.Sleep(500);
     }
 
     // Between two loads a player spends frames on the end screens, where the pools and spares are filled.
     [IterationSetup]
     public void EndLevelChange()
     {
+        if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
         runner.Gm.FinishLevelChange();
         runner.Gm.WarmAhead();
+        // A frame passes, as on the end screens: what the last level change destroyed is gone before the next.
+        EngineRuntime.Step(GameSceneRunner.Frame);
     }
 
     /// <summary>What the level-change frame does: reset the run, generate the level, build its first rings, one frame.</summary>

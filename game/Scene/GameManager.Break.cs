@@ -266,13 +266,12 @@ public sealed partial class GameManager
         {
             AnalyticsLog.LogEvent("lose", "level", currentLevel);
             var at = Player != null ? Player.Transform.Position : new Vector3(0f, DiveHeight, playerPositionOnZAxis);
-            if (SceneObject.Exists(Player)) SceneObject.Destroy(Player!);
-            Player = null;
+            RetireBall();
             if (GeneratedObjects != null && GeneratedObjects.Transform.ChildCount > 0)
                 GeneratedObjects.Transform.Position = new Vector3(0f, -GeneratedObjects.Transform.GetChild(0).LocalPosition.Y, 0f);
             if (CrackedPlayerSample != null)
             {
-                CrackedPlayer = Spawn(CrackedPlayerSample, null);
+                CrackedPlayer = TakeCrackedBall(CrackedPlayerSample);
                 CrackedPlayer.Transform.Position = at;
                 BurstCrackedPlayer(CrackedPlayer);
             }

@@ -68,12 +68,10 @@ public sealed partial class GameManager
 
         if (SaveController.GetVibrationState()) GameVibration.Cancel();
 
-        if (SceneObject.Exists(Player)) SceneObject.Destroy(Player!);
+        RetireBall();
         Player = SpawnPlayer();
-        if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
-        CrackedPlayer = null;
-        if (SceneObject.Exists(CenterCylinder)) SceneObject.Destroy(CenterCylinder!);
-        CenterCylinder = CenterCylinderSample != null ? Made.Take(CenterCylinderSample, null) : null;
+        RetireCrackedBall();
+        CenterCylinder = ReuseColumn();
 
         Rings.ReleaseAllRetired();
         Pool.ReleaseAllTimed();
@@ -85,13 +83,9 @@ public sealed partial class GameManager
 
         if (levelNumber != -1)
         {
-            if (SceneObject.Exists(GeneratedObjects))
-            {
-                ParkBuiltRings(GeneratedObjects!);
-                if (SceneObject.Exists(CoinContainer)) SceneObject.Destroy(CoinContainer!);
-            }
-            GeneratedObjects = new SceneObject("GeneratedObjects");
-            CoinContainer = new SceneObject("CoinContainer");
+            if (SceneObject.Exists(GeneratedObjects)) ParkBuiltRings(GeneratedObjects!);
+            GeneratedObjects = TakeRingContainer();
+            ClearCoins();
             TriggerLiveAutoGenerator();
             return;
         }
@@ -111,7 +105,7 @@ public sealed partial class GameManager
     private SceneObject? SpawnPlayer()
     {
         if (playerSample == null) return null;
-        var p = Made.Take(playerSample, null);
+        var p = TakeBall(playerSample);
         p.Transform.Position = new Vector3(0f, PlayerJumpCurve.Evaluate(0f) + 0.2f, playerPositionOnZAxis);
         playerTimeCounter = 0f;
         return p;
@@ -126,8 +120,9 @@ public sealed partial class GameManager
 
     private void LoadHandMadeLevel()
     {
-        GeneratedObjects = SceneObject.Find("GeneratedObjects");
-        CoinContainer = SceneObject.Find("CoinContainer");
+        GeneratedObjects = SceneObject.Find(RingContainerName);
+        CoinContainer = SceneObject.Find(CoinContainerName);
+        levelCoins.Clear();
         if (GeneratedObjects == null)
         {
             Debug.LogError("A hand-made level needs an object named GeneratedObjects");
@@ -294,7 +289,7 @@ public sealed partial class GameManager
     {
         if (endingPlatformSample == null || GeneratedObjects == null) return;
         var last = generatedLevelSteps[generatedLevelSteps.Count - 1];
-        var ending = Made.Take(endingPlatformSample, GeneratedObjects.Transform);
+        var ending = TakeEndingPlatform(endingPlatformSample, GeneratedObjects.Transform);
         ending.Transform.Position = new Vector3(0f, last.step.Transform.Position.Y - 0.8f, 0f);
         generatedLevelSteps.Add(new StepReferenceToGame(last.rotationSpeed, -1, ending));
         isEndingPlatformGenerated = true;
@@ -305,6 +300,7 @@ public sealed partial class GameManager
     {
         if (coinTemplate == null || CoinContainer == null) return;
         var coin = Made.Take(coinTemplate, null);
+        levelCoins.Add(coin);
         coin.Transform.Position = new Vector3(0f, stepYOffset, 0f);
         coin.Transform.SetParent(CoinContainer.Transform, true);
         coin.Transform.LocalEulerAngles = new Vector3(0f, lastCoinAngle, 0f);

@@ -34,6 +34,9 @@ public sealed partial class GameManager
     /// <summary>Rings of the opening stack still to be built.</summary>
     public int OpeningRingsLeft => openingLeft;
 
+    /// <summary>Whether the level change is still being spread over frames (stack to build or old rings to pool).</summary>
+    public bool LevelChanging => openingLeft > 0 || parkedContainers.Count > 0;
+
     /// <summary>Starts building up to <paramref name="count"/> rings downward from y = 0; the first of them at once.</summary>
     private void BeginOpeningStack(int count)
     {
@@ -74,7 +77,8 @@ public sealed partial class GameManager
         ReleaseParkedRings(RetiredRingsPerFrame);
         // Off play (start and end screens) the pools are filled for the level being played and the next one, so
         // that play itself never has to make a ring.
-        if (!isGameStartMenuDisabled || endingType != EndingTypes.NONE)
+        // Not while rings of the level left are still on their way back: they are counted in no pool yet.
+        if (parkedContainers.Count == 0 && (!isGameStartMenuDisabled || endingType != EndingTypes.NONE))
         {
             // After a finished run the next level comes first, after a lost one this level again.
             int next = endingType == EndingTypes.COMPLETE ? currentLevel + 1 : currentLevel;
@@ -97,6 +101,9 @@ public sealed partial class GameManager
     // stars to replace those that drift away, and a coin per ring of a bonus level.
     private const int MeteorsAhead = 12;
 
+    // Coins kept ahead for a bonus level: its opening stack's and as many again for the rings built in play.
+    private int CoinsAhead => 2 * Tuning.StepGenerationCountOnInitializing;
+
     private void WarmSpares(int budget)
     {
         budget = Made.Fill(playerSample, 1, budget);
@@ -106,8 +113,31 @@ public sealed partial class GameManager
         budget = Made.Fill(StarSample, 16, budget * 4) / 4;
         // Meteor mode throws a meteor every fraction of a second, each kept for a few seconds.
         budget = Pool.Fill(MeteorSample, MeteorsAhead, budget);
-        bool bonusAhead = IsBonusLevel || (currentLevel + 1) % Math.Max(1, Tuning.BonusLevelNumber) == 0;
-        if (bonusAhead) Made.Fill(coinTemplate, 2 * Tuning.StepGenerationCountOnInitializing, budget * 8);
+        // Coins for the level loaded next: the one after a finished run, this one again after a lost run (whose
+        // coins left standing come back at the load as well); before the run ends, either.
+        int every = Math.Max(1, Tuning.BonusLevelNumber);
+        bool bonusAhead = endingType switch
+        {
+            EndingTypes.COMPLETE => Mod(currentLevel + 1, every) == 0,
+            EndingTypes.GAMEOVER => Mod(currentLevel, every) == 0,
+            _ => Mod(currentLevel, every) == 0 || Mod(currentLevel + 1, every) == 0,
+        };
+        if (bonusAhead) budget = Made.Fill(coinTemplate, CoinsAhead, budget * 8) / 8;
+        // The free-skin offer opens in the load frame with one skin's icon; each is made once, here, instead.
+        if ((currentLevel + 1) % Math.Max(1, Tuning.LevelBonusSkin) == 0) WarmSkinIcons(budget);
+    }
+
+    private readonly HashSet<Skin> iconsMade = new();
+
+    private void WarmSkinIcons(int budget)
+    {
+        var skins = SkinCatalog.All;
+        for (int i = 0; i < skins.Count && budget > 0; i++)
+        {
+            if (!iconsMade.Add(skins[i])) continue;
+            _ = skins[i].Icon;
+            budget--;
+        }
     }
 
     private int WarmPool(int level, int budget)
@@ -147,7 +177,10 @@ public sealed partial class GameManager
             var g = stepGenerationQueue.Dequeue();
             bool first = generatedLevelSteps.Count == 0;
             openingLeft--;
-            var ring = Rings.GetRing(GeneratedObjects.Transform, platformSamples[g.stepIndex]);
+            var pattern = platformSamples[g.stepIndex];
+            // The same level again (a lost run): its rings are still parked, whole and ready; take them first.
+            if (Rings.WholeCount(pattern) == 0) ReleaseParkedRings(1);
+            var ring = Rings.GetRing(GeneratedObjects.Transform, pattern);
             ring.Transform.LocalPosition = new Vector3(0f, openingY, 0f);
             if (bonus) GenerateCoin(openingY);
             openingAngle = (first ? 0f : openingAngle) + g.stepAngle;
@@ -161,11 +194,19 @@ public sealed partial class GameManager
         if (stepGenerationQueue.Count == 0) openingLeft = 0;
     }
 
-    // The rings of the level left: out of sight at once, back to their pools over the next frames.
+    // The rings of the level left: out of sight at once, back to their pools over the next frames. The ending
+    // platform goes back to the spares now; anything else the pool did not make is destroyed.
     private void ParkBuiltRings(SceneObject container)
     {
         container.Name = "ParkedRings";
         container.Transform.Position = ParkedAt;
+        var t = container.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (RingPool.IsPooled(child)) continue;
+            Recycle(child, child == builtEndingPlatform ? endingPlatformSample : null);
+        }
         parkedContainers.Add(container);
     }
 
@@ -190,9 +231,9 @@ public sealed partial class GameManager
                 pooled++;
             }
             if (pooled > 0 && budget == 0) return;
-            // Only what the pool did not make is left (the ending platform): it goes with the container.
+            // Emptied, the parent serves the rings of a later level.
             parkedContainers.RemoveAt(parkedContainers.Count - 1);
-            SceneObject.Destroy(container);
+            spareRingContainers.Push(container);
         }
     }
 }

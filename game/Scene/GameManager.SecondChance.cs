@@ -17,8 +17,7 @@ public sealed partial class GameManager
     /// </summary>
     public void ResumeAfterSecondChance()
     {
-        if (SceneObject.Exists(CrackedPlayer)) SceneObject.Destroy(CrackedPlayer!);
-        CrackedPlayer = null;
+        RetireCrackedBall();
         Player = SpawnPlayer();
         EasyTouchBonus = 0f;
         additionaltimetoend = 0f;

@@ -30,6 +30,34 @@ public sealed class Spares
         return made;
     }
 
+    /// <summary>
+    /// Takes back an unused copy of <paramref name="template"/> (one the game has only placed): inactive, at the
+    /// root, and every part below its root placed again as in the template, so that it is taken as a fresh copy.
+    /// </summary>
+    public void Put(SceneObject template, SceneObject o)
+    {
+        if (!SceneObject.Exists(o)) return;
+        o.SetActive(false);
+        o.Transform.SetParent(null, false);
+        PlaceAsIn(template.Transform, o.Transform);
+        if (!kept.TryGetValue(template, out var stack)) kept[template] = stack = new Stack<SceneObject>();
+        stack.Push(o);
+    }
+
+    private static void PlaceAsIn(Transform template, Transform copy)
+    {
+        int n = Math.Min(template.ChildCount, copy.ChildCount);
+        for (int i = 0; i < n; i++)
+        {
+            var from = template.GetChild(i);
+            var to = copy.GetChild(i);
+            to.LocalPosition = from.LocalPosition;
+            to.LocalRotation = from.LocalRotation;
+            to.LocalScale = from.LocalScale;
+            PlaceAsIn(from, to);
+        }
+    }
+
     /// <summary>Spares of <paramref name="template"/> kept now.</summary>
     public int Count(SceneObject template) => kept.TryGetValue(template, out var stack) ? stack.Count : 0;
 
