@@ -18,7 +18,8 @@ public sealed partial class GameManager
     public const string CoinContainerName = "CoinContainer";
 
     private readonly Stack<SceneObject> spareRingContainers = new();
-    private readonly List<SceneObject> levelCoins = new();
+    // One coin can stand by each ring of a bonus level: room for a long stack, so building rings in play grows nothing.
+    private readonly List<SceneObject> levelCoins = new(512);
     private SceneObject? ballTemplate, crackedTemplate, builtEndingPlatform;
 
     // The ball, broken ball and ending platform come from the spares; these remember which template they copy.

@@ -13,10 +13,15 @@ public sealed class RingPool
 {
     public const string RingName = "Step";
 
-    private readonly Stack<SceneObject> rings = new();
+    // Room made once for what a session's pools come to hold (a stack's worth of rings per pattern, and more),
+    // so that taking rings back in play never grows a list.
+    private const int StackRoom = 256;
+    private const int RootRoom = 2048;
+
+    private readonly Stack<SceneObject> rings = new(StackRoom);
     private readonly Dictionary<object, Stack<SceneObject>> builtRings = new();
     private readonly Dictionary<SceneObject, Stack<SceneObject>> segments = new();
-    private readonly List<RetiredRing> retired = new(256);
+    private readonly List<RetiredRing> retired = new(StackRoom);
     private readonly EffectPool effects;
     private SceneObject? root;
     private string? freshTag;
@@ -177,7 +182,7 @@ public sealed class RingPool
         ring.Transform.LocalScale = Vector3.One;
         if (whole)
         {
-            if (!builtRings.TryGetValue(member.Pattern!, out var stack)) builtRings[member.Pattern!] = stack = new Stack<SceneObject>();
+            if (!builtRings.TryGetValue(member.Pattern!, out var stack)) builtRings[member.Pattern!] = stack = new Stack<SceneObject>(StackRoom);
             stack.Push(ring);
         }
         else
@@ -196,7 +201,7 @@ public sealed class RingPool
         }
         var member = segment.GetComponent<PoolMember>()!;
         segment.Transform.SetParent(home, false);
-        if (!segments.TryGetValue(member.Template!, out var stack)) segments[member.Template!] = stack = new Stack<SceneObject>();
+        if (!segments.TryGetValue(member.Template!, out var stack)) segments[member.Template!] = stack = new Stack<SceneObject>(StackRoom);
         stack.Push(segment);
     }
 
@@ -245,6 +250,7 @@ public sealed class RingPool
         {
             root = new SceneObject("RingPool");
             root.SetActive(false);
+            root.Transform.ReserveChildren(RootRoom);
         }
         return root!.Transform;
     }
