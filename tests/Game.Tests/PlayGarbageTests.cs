@@ -56,8 +56,7 @@ public sealed class PlayGarbageTests : HeadlessProgramTest
     /// a playing frame is one that starts with the run in play, so the frame whose break ends the run counts as
     /// play; a level change is the frame in which the next level loads, one at the end of each of the ten levels.
     /// </summary>
-    [Fact(Skip = "Not met yet: in some runs one playing frame late in the third level allocates about 1 KB under the " +
-        "ball's update (a list of references growing from 64 to 128), from a source not yet traced.")]
+    [Fact]
     public void Ten_levels_in_a_row_play_without_garbage_and_change_level_within_16_KB()
     {
         GameEntry.Start(autoplay: true, dataFolder: folder);

@@ -3,7 +3,9 @@ namespace Engine.Scenes;
 /// <summary>A loaded scene: an ordered list of top-level objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> Roots = new();
+    // Effects taken from pools pass through the top level on their way to their place: room made once, so that a
+    // busy frame does not grow the list.
+    internal readonly List<SceneObject> Roots = new(1024);
 
     internal Scene(string name) => Name = name;
 
