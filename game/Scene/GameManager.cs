@@ -15,6 +15,9 @@ public sealed partial class GameManager : Behaviour
     public const string ObjectName = "GameManager";
     public const string WillBeDeletedTag = "WillBeDeletedStep";
 
+    /// <summary>The frame rate the game's motion, counted per frame, is tuned for.</summary>
+    public const int FrameRate = 60;
+
     /// <summary>The tuning values; the scene sets them before the component starts.</summary>
     public GameTuning Tuning = new();
     public GameHud Hud = new();
@@ -146,7 +149,7 @@ public sealed partial class GameManager : Behaviour
 
     public override void Start()
     {
-        Application.TargetFrameRate = 60;
+        Application.TargetFrameRate = FrameRate;
         levelController ??= SceneObject.FindObjectOfType<StartLevelController>();
         audioManager ??= SceneObject.FindObjectOfType<AudioManager>();
         levelUIController ??= SceneObject.FindObjectOfType<LevelUIController>();

@@ -18,6 +18,8 @@ public static class RewardsBootstrap
         holder.SetActive(false);
         var bootstrap = holder.AddComponent<ZentoroBootstrap>();
         holder.SetActive(true);
+        // The client sets its own frame rate as it starts; the game's motion is counted per frame at its own.
+        Application.TargetFrameRate = GameManager.FrameRate;
         return bootstrap;
     }
 

@@ -37,6 +37,8 @@ public class RewardsStartTests : HeadlessProgramTest
         Assert.Single(SceneObject.FindObjectsOfType<ZentoroBootstrap>(includeInactive: true));
         for (var i = 0; i < 600 && !Zentoro.Initialized; i++) TestWorld.Step(1);
         Assert.True(Zentoro.Initialized);
+        // The client's own start asks for 90; the game's motion is tuned for 60 a second.
+        Assert.Equal(GameManager.FrameRate, Application.TargetFrameRate);
 
         SceneManager.LoadScene(GameScene.Name);
         TestWorld.Step(1);
