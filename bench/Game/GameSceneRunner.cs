@@ -28,6 +28,38 @@ public sealed class GameSceneRunner
 
     public GameManager Gm { get; }
 
+    /// <summary>
+    /// A game scene at <paramref name="level"/> after 40 level changes: every pattern's pool holds a stack's worth
+    /// of rings, as after the first levels of a session, and the level-change code has run often enough to be
+    /// fully compiled (the compiler's second tier works in the background, hence the pause).
+    /// </summary>
+    public static GameSceneRunner AfterLevelChanges(int level, GameTuning tuning)
+    {
+        var runner = new GameSceneRunner(level, tuning);
+        for (int i = 0; i < 40; i++)
+        {
+            runner.Gm.LoadLevel(level + i % (2 * tuning.PlatformSamples.Count));
+            runner.Gm.FinishLevelChange();
+            runner.Gm.WarmAhead();
+            runner.Frame1();
+        }
+        Thread.Sleep(500);
+        return runner;
+    }
+
+    /// <summary>
+    /// Ends the level change under way as the end screens would: the stack completes, the pools fill and a frame
+    /// passes, so what the last level change destroyed is gone before the next. After a finish the previous
+    /// level is another pattern's.
+    /// </summary>
+    public void EndLevelChange(LevelChangeStart after, int level)
+    {
+        if (after == LevelChangeStart.Finish) Gm.LoadLevel(level - 1);
+        Gm.FinishLevelChange();
+        Gm.WarmAhead();
+        EngineRuntime.Step(Frame);
+    }
+
     public void Frame1()
     {
         bool hold = auto.ShouldHold(Gm);

@@ -32,29 +32,14 @@ public class LevelChangeFrameBenchmarks
     {
         var tuning = GameTuning.Load();
         tuning.StepGenerationCountOnInitializing = Rings;
-        runner = new GameSceneRunner(1000, tuning);
-        // Every pattern's pool holds a stack's worth of rings, as after the first levels of a session, and the
-        // level-change code has run often enough to be fully compiled (the compiler's second tier works in the
-        // background, hence the pause).
-        for (int i = 0; i < 40; i++)
-        {
-            runner.Gm.LoadLevel(1000 + i % (2 * tuning.PlatformSamples.Count));
-            runner.Gm.FinishLevelChange();
-            runner.Gm.WarmAhead();
-            runner.Frame1();
-        }
-        Thread.Sleep(500);
+        runner = GameSceneRunner.AfterLevelChanges(1000, tuning);
     }
 
     // The previous level change ended and the pools filled, as on the end screens; then the frames before this one.
     [IterationSetup]
     public void ToTheFrame()
     {
-        if (After == LevelChangeStart.Finish) runner.Gm.LoadLevel(999);
-        runner.Gm.FinishLevelChange();
-        runner.Gm.WarmAhead();
-        // A frame passes, as on the end screens: what the last level change destroyed is gone before the next.
-        EngineRuntime.Step(GameSceneRunner.Frame);
+        runner.EndLevelChange(After, 1000);
         if (Frame == 0) return;
         runner.Gm.LoadLevel(1000);
         for (int i = 0; i < Frame; i++) runner.Frame1();
