@@ -31,6 +31,7 @@ public sealed partial class GameManager
             if (entry.covered != covered)
             {
                 entry.covered = covered;
+                entry.hiddenAtBearing = float.NaN;
                 ShowRing(ring, covered ? SegmentLook.Covered : SegmentLook.Whole);
             }
             if (covered) HideFarSegments(entry);
@@ -70,6 +71,13 @@ public sealed partial class GameManager
             : 360f;
         float toEye = MathF.Atan2(eye.X, eye.Z) * MathUtil.Rad2Deg;
         float yaw = ring.EulerAngles.Y;
+        // Settled again only once the ring or the camera has turned by half the margin: until then no hidden
+        // segment can have come within the strict limit.
+        if (!float.IsNaN(entry.hiddenAtBearing)
+            && MathF.Abs(Wrap(yaw - entry.hiddenAtYaw)) + MathF.Abs(Wrap(toEye - entry.hiddenAtBearing)) < SegmentMargin * 0.5f)
+            return;
+        entry.hiddenAtYaw = yaw;
+        entry.hiddenAtBearing = toEye;
         for (int s = 0; s < count; s++)
         {
             float off = Wrap(yaw + 360f / count * s - toEye);

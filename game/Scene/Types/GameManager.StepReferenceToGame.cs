@@ -14,6 +14,9 @@ public sealed partial class GameManager
         /// <summary>Whether the ring's segments show their covered look; null until it is first settled.</summary>
         public bool? covered;
 
+        /// <summary>The ring's turn and the camera's bearing when its far segments were last settled.</summary>
+        public float hiddenAtYaw, hiddenAtBearing = float.NaN;
+
         public StepReferenceToGame(float rotationSpeed, int index, SceneObject step)
         {
             this.rotationSpeed = rotationSpeed;
